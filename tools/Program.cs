@@ -1,0 +1,8 @@
+using System.CommandLine;
+
+var root = new RootCommand("Packs, patches and serves Pelloran content.");
+
+const int BadUsage = 2;
+var parsed = root.Parse(args);
+var exitCode = await parsed.InvokeAsync();
+return parsed.Errors.Count > 0 ? BadUsage : exitCode;
