@@ -1,6 +1,10 @@
 using System.CommandLine;
+using Pelloran.Tools.Serving;
 
-var root = new RootCommand("Packs, patches and serves Pelloran content.");
+var root = new RootCommand("Packs, patches and serves Pelloran content.")
+{
+    new ServeCommand(),
+};
 
 const int BadUsage = 2;
 var parsed = root.Parse(args);
