@@ -1,0 +1,21 @@
+namespace Pelloran.Engine;
+
+/// <summary>The Android classes that the application carries, by their full names.</summary>
+public sealed class AndroidBridge
+{
+    private readonly Dictionary<string, IAndroidClass> _classes = [];
+
+    /// <summary>What Android libraries take as their context.</summary>
+    public IAndroidObject CurrentActivity { get; set; } = new AndroidStandIn("android.app.Activity");
+
+    /// <summary>Replaces any class of the same name.</summary>
+    public void Register(string name, IAndroidClass androidClass) => _classes[name] = androidClass;
+
+    public void Register(AndroidStandIn standIn) => Register(standIn.Name, standIn);
+
+    public IAndroidClass? FindClass(string name) => _classes.GetValueOrDefault(name);
+
+    /// <exception cref="AndroidException">The application does not carry the class.</exception>
+    public IAndroidClass GetClass(string name) =>
+        FindClass(name) ?? throw new AndroidException($"The Android class {name} is not part of this application.");
+}
