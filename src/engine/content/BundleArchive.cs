@@ -1,0 +1,118 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text.Json;
+
+namespace Pelloran.Engine;
+
+/// <summary>
+/// The container of a bundle: a zip whose index names the bundle and holds the digest of every file. Opening reads
+/// only the index, and a file is checked as it is read, so damaged bytes never reach a native decoder.
+/// </summary>
+public sealed class BundleArchive : IDisposable
+{
+    private const string IndexName = ".index";
+
+    private static readonly DateTimeOffset FixedTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
+    private static readonly string[] CompressedSuffixes = [".png", ".jpg", ".jpeg", ".gif", ".ogg"];
+    private static readonly JsonSerializerOptions IndexFormat = new(JsonSerializerDefaults.Strict);
+
+    private readonly Lock _lock = new();
+    private readonly ZipArchive _zip;
+    private readonly Index _index;
+
+    private BundleArchive(ZipArchive zip)
+    {
+        _zip = zip;
+        _index = JsonSerializer.Deserialize<Index>(Extract(IndexName), IndexFormat)
+            ?? throw new InvalidDataException("The index is empty.");
+        if (_index.Files.Keys.FirstOrDefault(path => zip.GetEntry(path) is null) is { } missing)
+            throw new InvalidDataException($"{missing} is missing.");
+    }
+
+    public string Name => _index.Name;
+
+    public IReadOnlyCollection<string> Paths => _index.Files.Keys;
+
+    /// <summary>Takes over the stream.</summary>
+    /// <exception cref="InvalidDataException">The stream does not hold a bundle.</exception>
+    public static BundleArchive Open(Stream stream)
+    {
+        try
+        {
+            return new(new ZipArchive(stream));
+        }
+        catch (Exception error) when (IsDamage(error))
+        {
+            stream.Dispose();
+            throw new InvalidDataException($"Not a bundle: {error.Message}", error);
+        }
+    }
+
+    /// <summary>The same name and files always give the same bytes, in whatever order they come.</summary>
+    public static byte[] Pack(string name, IReadOnlyDictionary<string, byte[]> files)
+    {
+        var index = new Index(name, []);
+        var output = new MemoryStream();
+        using (var zip = new ZipArchive(output, ZipArchiveMode.Create))
+        {
+            foreach (var (path, bytes) in files.OrderBy(file => file.Key, StringComparer.Ordinal))
+            {
+                index.Files.Add(path, Digest(bytes));
+                Add(zip, path, bytes);
+            }
+
+            Add(zip, IndexName, JsonSerializer.SerializeToUtf8Bytes(index, IndexFormat));
+        }
+
+        return output.ToArray();
+    }
+
+    public static string Digest(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+
+    /// <summary>May be called from any thread.</summary>
+    /// <exception cref="InvalidDataException">The file is damaged.</exception>
+    public byte[] Read(string path)
+    {
+        try
+        {
+            var bytes = Extract(path);
+            return Digest(bytes) == _index.Files[path] ? bytes : throw new InvalidDataException("Wrong digest.");
+        }
+        catch (Exception error) when (IsDamage(error))
+        {
+            throw new InvalidDataException($"The file is damaged: {error.Message}", error);
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_lock)
+            _zip.Dispose();
+    }
+
+    private static bool IsDamage(Exception error) =>
+        error is InvalidDataException or IOException or JsonException or NotSupportedException or ArgumentException;
+
+    private static void Add(ZipArchive zip, string path, byte[] bytes)
+    {
+        var isCompressed = CompressedSuffixes.Contains(Path.GetExtension(path), StringComparer.OrdinalIgnoreCase);
+        var entry = zip.CreateEntry(path, isCompressed ? CompressionLevel.NoCompression : CompressionLevel.Optimal);
+        entry.LastWriteTime = FixedTime;
+        using var stream = entry.Open();
+        stream.Write(bytes);
+    }
+
+    // The length that the zip claims for an entry is not trusted with an allocation.
+    private byte[] Extract(string path)
+    {
+        lock (_lock)
+        {
+            using var stream = (_zip.GetEntry(path) ?? throw new InvalidDataException($"{path} is missing.")).Open();
+            var bytes = new MemoryStream();
+            stream.CopyTo(bytes);
+            return bytes.ToArray();
+        }
+    }
+
+    private sealed record Index(string Name, OrderedDictionary<string, string> Files);
+}

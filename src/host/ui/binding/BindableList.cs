@@ -1,0 +1,152 @@
+using System.Collections;
+
+namespace Framework.DataBinding;
+
+/// <summary>
+/// An observable list that can mirror another. Every event is raised before its change, so a handler still sees the
+/// old contents, and one that throws prevents the change.
+/// </summary>
+public sealed class BindableList<T> : IBindable, IList<T>
+{
+    private readonly List<T> _list;
+    private Predicate<T>? _filter;
+    private Action? _bindCache;
+
+    public BindableList() => _list = [];
+
+    public BindableList(int capacity) => _list = new(capacity);
+
+    public BindableList(IEnumerable<T> collection) => _list = [.. collection];
+
+    /// <summary>Raised with the index, the old element and the new one.</summary>
+    public event Action<int, T, T>? OnValueChanged;
+
+    public event Action<int, T>? OnRemoved;
+
+    public event Action<int, T>? OnInserted;
+
+    public int Count => _list.Count;
+
+    public bool IsReadOnly => false;
+
+    public T this[int index]
+    {
+        get => _list[index];
+        set
+        {
+            if (!Accepts(value))
+                return;
+
+            OnValueChanged?.Invoke(index, _list[index], value);
+            _list[index] = value;
+        }
+    }
+
+    public void Add(T item) => Insert(Count, item);
+
+    /// <summary>An index past the end appends.</summary>
+    public void Insert(int index, T item)
+    {
+        if (!Accepts(item))
+            return;
+
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        index = Math.Min(index, Count);
+        OnInserted?.Invoke(index, item);
+        _list.Insert(index, item);
+    }
+
+    public void RemoveAt(int index)
+    {
+        OnRemoved?.Invoke(index, _list[index]);
+        _list.RemoveAt(index);
+    }
+
+    public bool Remove(T item)
+    {
+        var index = IndexOf(item);
+        if (index >= 0)
+            RemoveAt(index);
+        return index >= 0;
+    }
+
+    public void Clear()
+    {
+        for (var index = Count - 1; index >= 0; index--)
+            OnRemoved?.Invoke(index, _list[index]);
+        _list.Clear();
+    }
+
+    public int IndexOf(T item) => _list.IndexOf(item);
+
+    public bool Contains(T item) => _list.Contains(item);
+
+    public void CopyTo(T[] array, int arrayIndex) => _list.CopyTo(array, arrayIndex);
+
+    /// <summary>Sorting raises no event.</summary>
+    public void Sort() => _list.Sort();
+
+    public void Sort(IComparer<T> comparer) => _list.Sort(comparer);
+
+    public void Bind(BindableList<T> list, Predicate<T>? filter) => Bind(list, same => same, filter);
+
+    /// <summary>Drops the elements without an event, then mirrors those of the list that pass the filter.</summary>
+    public void Bind<T1>(BindableList<T1> list, Func<T1, T> convert, Predicate<T>? filter)
+    {
+        Unbind();
+        _filter = filter;
+
+        Action<int, T1, T1> changed = (index, old, value) => MirrorReplacement(index, convert(old), convert(value));
+        Action<int, T1> inserted = (index, item) => Insert(index, convert(item));
+        Action<int, T1> removed = filter is null
+            ? (index, _) => RemoveAt(index)
+            : (_, item) => RemoveAccepted(convert(item));
+        list.OnValueChanged += changed;
+        list.OnInserted += inserted;
+        list.OnRemoved += removed;
+        _bindCache = () =>
+        {
+            list.OnValueChanged -= changed;
+            list.OnInserted -= inserted;
+            list.OnRemoved -= removed;
+        };
+
+        _list.Clear();
+        foreach (var item in list)
+            Add(convert(item));
+    }
+
+    /// <summary>Stops mirroring; the elements stay.</summary>
+    public void Unbind()
+    {
+        _filter = null;
+        _bindCache?.Invoke();
+        _bindCache = null;
+    }
+
+    public IEnumerator<T> GetEnumerator() => _list.GetEnumerator();
+
+    IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    private bool Accepts(T item) => _filter?.Invoke(item) ?? true;
+
+    private void RemoveAccepted(T item)
+    {
+        if (Accepts(item))
+            Remove(item);
+    }
+
+    // Subscribers get the source's index, which under a filter need not be this list's.
+    private void MirrorReplacement(int sourceIndex, T old, T value)
+    {
+        OnValueChanged?.Invoke(sourceIndex, old, value);
+
+        var index = _filter is null ? sourceIndex : IndexOf(old);
+        if (index < 0 || index >= Count)
+            Insert(sourceIndex, value);
+        else if (Accepts(value))
+            _list[index] = value;
+        else
+            RemoveAt(index);
+    }
+}
