@@ -1,7 +1,7 @@
 namespace Framework.DataBinding;
 
 /// <summary>A value that announces its changes.</summary>
-public interface IBindableProperty<out T> : IBindable
+public interface IBindableProperty<T> : IBindable
 {
     /// <summary>Raised with the old and the new value, after the change.</summary>
     event Action<T, T>? OnValueChanged;
