@@ -1,0 +1,111 @@
+namespace Pelloran.Engine;
+
+/// <summary>
+/// One run of the engine. The thread that creates it is the main thread; it calls <see cref="Frame"/> until
+/// <see cref="IsQuitting"/>, then disposes of it. There is one game at a time.
+/// </summary>
+public sealed class Game : IDisposable
+{
+    private static Game? _current;
+
+    private readonly SynchronizationContext? _outerContext = SynchronizationContext.Current;
+    private readonly Stack<Action> _cleanUps = [];
+
+    public Game(GameOptions options, IDevice device, TimeProvider timeProvider)
+    {
+        if (_current is not null)
+            throw new InvalidOperationException("A game is running already.");
+
+        Options = options with { AppFolder = Full(options.AppFolder), PersistentFolder = Full(options.PersistentFolder) };
+        Device = device;
+        TimeProvider = timeProvider;
+        Directory.CreateDirectory(Options.PersistentFolder);
+
+        _current = this;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        GameTime.Reset();
+
+        static string Full(string folder) => Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
+    }
+
+    public static Game Current => _current ?? throw new InvalidOperationException("No game is running.");
+
+    public static bool IsRunning => _current is not null;
+
+    public GameOptions Options { get; }
+    public IDevice Device { get; }
+    public TimeProvider TimeProvider { get; }
+    public MainThreadContext MainThread { get; } = new();
+    public bool IsPaused { get; private set; }
+    public bool HasFocus { get; private set; } = true;
+    public bool IsQuitting { get; private set; }
+
+    internal Lifecycle Lifecycle { get; } = new();
+    internal Scheduler Scheduler { get; } = new();
+
+    public void Frame()
+    {
+        Input.Read(Device);
+        FollowDevice();
+        if (IsPaused)
+            return;
+
+        GameTime.BeginFrame();
+        Lifecycle.RunStarts();
+        while (GameTime.TakePhysicsStep())
+            StepPhysics();
+        Lifecycle.RunFrame();
+        Scheduler.Resume(FramePhase.Frame);
+        MainThread.Drain();
+        Lifecycle.RunStarts();
+        Lifecycle.RunAfterFrame();
+        Device.Draw(Screen.Paint);
+        Scheduler.Resume(FramePhase.EndOfFrame);
+        Lifecycle.DestroyDoomed();
+    }
+
+    /// <summary>Makes this frame the last.</summary>
+    public void Quit() => IsQuitting = true;
+
+    public void Dispose()
+    {
+        if (_current != this)
+            return;
+
+        IsQuitting = true;
+        Lifecycle.Broadcast(static component => component.OnQuit());
+        Scenes.DestroyEverything();
+        while (_cleanUps.TryPop(out var cleanUp))
+            cleanUp();
+
+        SynchronizationContext.SetSynchronizationContext(_outerContext);
+        _current = null;
+    }
+
+    internal void OnEnd(Action cleanUp) => _cleanUps.Push(cleanUp);
+
+    private void StepPhysics()
+    {
+        Lifecycle.RunPhysicsStep();
+        Scheduler.Resume(FramePhase.PhysicsStep);
+    }
+
+    private void FollowDevice()
+    {
+        IsQuitting |= Device.IsClosing;
+
+        if (HasFocus != Device.HasFocus)
+        {
+            HasFocus = Device.HasFocus;
+            Lifecycle.Broadcast(static component => component.OnFocusChanged(Current.HasFocus));
+        }
+
+        if (IsPaused != Device.IsMinimized)
+        {
+            IsPaused = Device.IsMinimized;
+            Lifecycle.Broadcast(static component => component.OnPauseChanged(Current.IsPaused));
+            Preferences.Save();
+            GameTime.SkipToNow();
+        }
+    }
+}

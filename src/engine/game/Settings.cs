@@ -1,0 +1,65 @@
+using System.Text.Json;
+
+namespace Pelloran.Engine;
+
+/// <summary>
+/// The values that belong to one build: "settings.json" in the application's data folder, read by dotted paths such
+/// as "GameServer.Prime". Any thread may read them.
+/// </summary>
+public static class Settings
+{
+    public const string FileName = "settings.json";
+
+    /// <summary>The text of a setting that the build must have.</summary>
+    public static string Text(string path) =>
+        Find(path) ?? throw new KeyNotFoundException($"{FileName} has no setting \"{path}\".");
+
+    /// <summary>The text of a setting, or null when the build leaves it out.</summary>
+    public static string? Find(string path) => Element(path)?.ToString();
+
+    /// <summary>A setting mapped to a list or a record, or the default when the build leaves it out.</summary>
+    public static T? Read<T>(string path)
+    {
+        try
+        {
+            return Element(path) is { } element ? element.Deserialize<T>() : default;
+        }
+        catch (JsonException exception)
+        {
+            throw new InvalidDataException($"{FileName}, \"{path}\": {exception.Message}", exception);
+        }
+    }
+
+    private static JsonElement? Element(string path)
+    {
+        var element = PerGame<Document>.Value.Root;
+        foreach (var name in path.Split('.'))
+        {
+            if (element.ValueKind != JsonValueKind.Object || !element.TryGetProperty(name, out element))
+                return null;
+        }
+
+        return element;
+    }
+
+    private sealed class Document
+    {
+        private readonly Lazy<JsonElement> _root = new(Load);
+
+        public JsonElement Root => _root.Value;
+
+        private static JsonElement Load()
+        {
+            var path = Path.Combine(Application.DataFolder, FileName);
+            var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip };
+            try
+            {
+                return File.Exists(path) ? JsonElement.Parse(File.ReadAllText(path), options) : default;
+            }
+            catch (JsonException exception)
+            {
+                throw new InvalidDataException($"{path}: {exception.Message}", exception);
+            }
+        }
+    }
+}

@@ -1,0 +1,36 @@
+namespace Pelloran.Engine;
+
+/// <summary>
+/// A value from -1 to 1 on two sets of keys, named under "InputAxes" in the settings:
+/// <c>"Horizontal": { "Negative": ["A", "Left"], "Positive": ["D", "Right"] }</c>.
+/// </summary>
+internal sealed class InputAxis(InputAxis.Definition definition)
+{
+    private readonly Key[] _negative = Array.ConvertAll(definition.Negative, Enum.Parse<Key>);
+    private readonly Key[] _positive = Array.ConvertAll(definition.Positive, Enum.Parse<Key>);
+
+    public float Raw { get; private set; }
+    public float Smoothed { get; private set; }
+
+    public void Follow(HashSet<Key> held, float seconds)
+    {
+        Raw = Pull(_positive, held) - Pull(_negative, held);
+
+        // Turning round starts from rest instead of first slowing down.
+        Smoothed = Geometry.MoveTowards(Raw * Smoothed < 0 ? 0 : Smoothed, Raw, definition.Speed * seconds);
+    }
+
+    private static int Pull(Key[] keys, HashSet<Key> held)
+    {
+        foreach (var key in keys)
+        {
+            if (held.Contains(key))
+                return 1;
+        }
+
+        return 0;
+    }
+
+    /// <param name="Speed">How far the smoothed value moves in a second.</param>
+    internal sealed record Definition(string[] Negative, string[] Positive, float Speed = 10);
+}

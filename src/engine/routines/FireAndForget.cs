@@ -1,0 +1,20 @@
+namespace Pelloran.Engine;
+
+public static class FireAndForget
+{
+    /// <summary>Lets a task run on unawaited. Its failure goes to the log; being cancelled is no failure.</summary>
+    public static async void Forget(this Task task)
+    {
+        try
+        {
+            await task;
+        }
+        catch (OperationCanceledException) when (task.IsCanceled)
+        {
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception);
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Pelloran.Testing;
+
+/// <summary>
+/// A real game whose frames and time the test steps by hand. The test's thread is the main thread, so a test that
+/// uses one is not async: it waits with <see cref="Await"/> and <see cref="RunUntil"/>.
+/// </summary>
+public sealed class TestGame : IDisposable
+{
+    public const double FrameTime = 1.0 / 60;
+
+    // Only a hang ever takes this long.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly ConcurrentQueue<LogEntry> _log = new();
+    private readonly TempFolder _folder = new();
+
+    private TestGame(string? appFolder, string? persistentFolder, string? settings)
+    {
+        StaticState.Restore();
+        (EngineLog.TracesMessages, EngineLog.AssertionsThrow) = (false, false);
+        SharedRandom.Seed(1);
+        if (settings is not null)
+            _folder.Write($"app/{Settings.FileName}", settings);
+
+        var options = new GameOptions(appFolder ?? _folder["app"], persistentFolder ?? _folder["data"]) { IsDevelopment = true };
+        Game = new Game(options, Device, Time);
+        EngineLog.Written += _log.Enqueue;
+    }
+
+    public Game Game { get; }
+    public TestDevice Device { get; } = new(new Vector2(1280, 720));
+    public ManualTime Time { get; } = new();
+
+    public IReadOnlyList<LogEntry> Log => [.. _log];
+
+    /// <summary>The texts of the warnings, errors and exceptions logged so far.</summary>
+    public IReadOnlyList<string> Problems => [.. _log.Where(entry => entry.Kind != LogKind.Message).Select(entry => entry.Text)];
+
+    /// <summary>Starts the engine alone, in an empty scene.</summary>
+    /// <param name="settings">The text of the build's settings, when no application folder is given.</param>
+    public static TestGame StartEngine(string? settings = null, string? appFolder = null, string? persistentFolder = null) =>
+        new(appFolder, persistentFolder, settings);
+
+    public void ClearLog() => _log.Clear();
+
+    /// <summary>How many lines of the log hold <paramref name="text"/>.</summary>
+    public int TimesLogged(string text) => _log.Count(entry => entry.Text.Contains(text));
+
+    public void Step(int frames = 1, double frameTime = FrameTime)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Time.Advance(frameTime);
+            Game.Frame();
+        }
+    }
+
+    public void Advance(double seconds) => Step((int)Math.Ceiling(seconds / FrameTime - 1e-6));
+
+    /// <summary>Steps frames until the condition holds, giving other threads real time to do their share.</summary>
+    /// <param name="frameTime">0 keeps the game's time still, however long the other threads take.</param>
+    public void RunUntil(Func<bool> condition, double frameTime = FrameTime)
+    {
+        var began = Stopwatch.GetTimestamp();
+        for (var frames = 0; !condition(); frames++)
+        {
+            if (Stopwatch.GetElapsedTime(began) > Patience)
+                throw new TimeoutException($"It never happened. The log ends:\n{string.Join('\n', _log.TakeLast(20))}");
+            Step(1, frameTime);
+            if (frames > 10)
+                Thread.Sleep(1);
+        }
+    }
+
+    public void Await(Task task)
+    {
+        RunUntil(() => task.IsCompleted);
+        task.GetAwaiter().GetResult();
+    }
+
+    public T Await<T>(Task<T> task)
+    {
+        Await((Task)task);
+        return task.Result;
+    }
+
+    /// <summary>Delivers each event in a frame of its own.</summary>
+    public void Send(params InputEvent[] events)
+    {
+        foreach (var happened in events)
+        {
+            Device.Send(happened);
+            Step();
+        }
+    }
+
+    public void Click(Vector2 position) =>
+        Send(new InputEvent.PointerDown(InputEvent.Mouse, position), new InputEvent.PointerUp(InputEvent.Mouse, position));
+
+    /// <summary>The colour that the screen shows at a screen position, as "#RRGGBB".</summary>
+    public string PixelAt(Vector2 position)
+    {
+        var picture = Screen.Capture();
+        var color = picture.PixelAt((int)position.X, picture.Height - 1 - (int)position.Y).ToSkia();
+        picture.DestroyNow();
+        return $"#{color.Red:X2}{color.Green:X2}{color.Blue:X2}";
+    }
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        EngineLog.Written -= _log.Enqueue;
+        _folder.Dispose();
+    }
+}
