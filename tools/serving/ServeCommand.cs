@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Net.Sockets;
 using System.Text.Json;
+using Pelloran.Tools.Serving.Accounts;
 
 namespace Pelloran.Tools.Serving;
 
@@ -14,6 +15,10 @@ internal sealed class ServeCommand : Command
     private readonly Option<FileInfo> _settings =
         new("--settings") { Description = "The settings.json of the build that will connect.", Required = true };
 
+    private readonly Option<FileInfo> _accounts =
+        new("--accounts") { Description = "A file that keeps the accounts between runs; by default none does." };
+
+    private readonly Option<ushort> _accountPort = PortOption("account", 18090);
     private readonly Option<ushort> _resourcePort = PortOption("resource", 18080);
     private readonly Option<ushort> _gamePort = PortOption("game", 18100);
 
@@ -21,8 +26,10 @@ internal sealed class ServeCommand : Command
     {
         Add(_published.AcceptExistingOnly());
         Add(_settings.AcceptExistingOnly());
+        Add(_accounts);
         Add(_resourcePort);
         Add(_gamePort);
+        Add(_accountPort);
         SetAction(RunAsync);
     }
 
@@ -52,9 +59,12 @@ internal sealed class ServeCommand : Command
         var folder = arguments.GetRequiredValue(_published).FullName;
 
         await using var resources = await ResourceServer.StartAsync(folder, arguments.GetValue(_resourcePort));
-        await using var game = new GameServer(keyAgreement, arguments.GetValue(_gamePort));
+        var accounts = new AccountServer(Console.WriteLine, arguments.GetValue(_accounts)?.FullName);
+        await using var logins = await accounts.StartAsync(arguments.GetValue(_accountPort));
+        await using var game = new GameServer(keyAgreement, arguments.GetValue(_gamePort), accounts.AcceptsToken);
 
-        Console.WriteLine($"Ready on 127.0.0.1: resources {resources.Port}, game {game.Port}");
+        Console.WriteLine($"Ready on 127.0.0.1: resources {resources.Port}, game {game.Port}, accounts {logins.Port}");
+        Console.WriteLine(AccountServer.Notice);
         await Task.Delay(Timeout.Infinite, interrupted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
     }
 

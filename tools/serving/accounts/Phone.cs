@@ -1,0 +1,4 @@
+namespace Pelloran.Tools.Serving.Accounts;
+
+/// <summary>A phone number under its two-letter country code.</summary>
+internal sealed record Phone(string Country, string Number);
