@@ -49,7 +49,11 @@ public sealed class AccountServer
         Post("account/user/reset/password", _desk.ResetPassword);
         Post("account/user/deleteUser", _desk.Delete);
         Post("account/feedback/submit", _desk.TakeFeedback);
-        Post("order/iap/notify", _desk.TakeReceipt);
+
+        // Any 200 ends a purchase at the store, so a receipt that nobody owns yet is turned away by status.
+        api.MapPost("order/iap/notify", async (HttpRequest request) => AcceptsToken($"{request.Headers.Authorization}")
+            ? Results.Ok(await AnswerAsync(request, _desk.TakeReceipt))
+            : Results.Unauthorized());
 
         routes.MapGet("geo/api", () => new { countryCode = "CN", query = "127.0.0.1" });
         routes.MapGet("geo/co", () => new { country_code = "CN", ip = "127.0.0.1" });

@@ -5,6 +5,9 @@ public sealed class AndroidBridge
 {
     private readonly Dictionary<string, IAndroidClass> _classes = [];
 
+    /// <summary>The running game's. It starts empty; whoever runs the game registers what the device has.</summary>
+    public static AndroidBridge Current => PerGame<AndroidBridge>.Value;
+
     /// <summary>What Android libraries take as their context.</summary>
     public IAndroidObject CurrentActivity { get; set; } = new AndroidStandIn("android.app.Activity");
 

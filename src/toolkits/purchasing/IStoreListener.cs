@@ -1,0 +1,13 @@
+namespace Pelloran.Toolkits.Purchasing;
+
+/// <summary>Hears from a <see cref="Store"/>, always on the main thread.</summary>
+public interface IStoreListener
+{
+    void OnInitialized(Store store);
+
+    void OnInitializeFailed(StoreFailure reason);
+
+    PurchaseState ProcessPurchase(Product purchase);
+
+    void OnPurchaseFailed(Product product, PurchaseFailure reason);
+}
