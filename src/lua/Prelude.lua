@@ -1,0 +1,133 @@
+-- The bridge's Lua half: whatever may run a metamethod or raise an error, which managed code must never do itself.
+
+-- Held here so that a script which replaces a global cannot change the bridge.
+local error, load, next, select, setmetatable, tostring, type = error, load, next, select, setmetatable, tostring, type
+local collectgarbage, getinfo, traceback = collectgarbage, debug.getinfo, debug.traceback
+local concat, find, gmatch, insert = table.concat, string.find, string.gmatch, table.insert
+local globals, preload, searchers = _G, package.preload, package.searchers
+
+local source = getinfo(1, "S").source
+local prelude = { globals = globals, objects = setmetatable({}, { __mode = "v" }) }
+
+-- Raises the error at the nearest line of a script.
+local function raise(message)
+    local level, frame = 1, getinfo(1, "S")
+    while frame and (frame.what == "C" or frame.source == source) do
+        level = level + 1
+        frame = getinfo(level, "S")
+    end
+    error(message, level)
+end
+
+-- A host function fails by leaving one of these to be closed, which happens once its managed frames are gone.
+prelude.failure = { __close = function(failure) raise(failure[1]) end }
+
+function prelude.explain(problem)
+    local message = tostring(problem)
+    return find(message, "\nstack traceback:", 1, true) and message or traceback(message, 2)
+end
+
+-- Members are bound on first use. A key that names none goes to the indexer, which fails if the class has none.
+function prelude.newMetatable(name, findReader, findWriter, readItem, writeItem)
+    local methods, getters, setters = {}, {}, {}
+    local metatable = { __name = name, __metatable = name }
+
+    function metatable.__index(self, key)
+        local method = methods[key]
+        if method then return method end
+        local get = getters[key]
+        if get then return get(self) end
+
+        local reader, isMethod = findReader(key)
+        if not reader then return readItem(self, key) end
+        if isMethod then
+            methods[key] = reader
+            return reader
+        end
+        getters[key] = reader
+        return reader(self)
+    end
+
+    function metatable.__newindex(self, key, value)
+        local set = setters[key]
+        if not set then
+            set = findWriter(key)
+            if not set then return writeItem(self, key, value) end
+            setters[key] = set
+        end
+        set(self, value)
+    end
+
+    return metatable
+end
+
+function prelude.installRoot(findClass, isNamespace)
+    local function namespace(prefix)
+        return setmetatable({}, {
+            __index = function(self, key)
+                local name = prefix .. tostring(key)
+                local member = findClass(name) or isNamespace(name) and namespace(name .. ".")
+                self[key] = member or raise("CS." .. name .. " is not an exported class")
+                return member
+            end,
+        })
+    end
+    globals.CS = namespace("")
+end
+
+function prelude.installPrint(write)
+    function globals.print(...)
+        local texts = { ... }
+        for i = 1, select("#", ...) do
+            texts[i] = tostring(texts[i])
+        end
+        write(concat(texts, "\t"))
+    end
+end
+
+-- The host's loaders come after the built-in modules and before the searchers that look on the disk.
+local nextSearcher = 2
+
+function prelude.addLoader(read)
+    insert(searchers, nextSearcher, function(name)
+        local text = read(name)
+        if not text then return "no module '" .. name .. "' in the host's loader" end
+        local chunk, problem = load(text, "@" .. name, "t")
+        return chunk or error(problem, 0), name
+    end)
+    nextSearcher = nextSearcher + 1
+end
+
+function prelude.addModule(name, open)
+    preload[name] = function() return open() end
+end
+
+function prelude.get(container, key) return container[key] end
+
+function prelude.set(container, key, value) container[key] = value end
+
+function prelude.getInPath(path)
+    local value = globals
+    for key in gmatch(path, "[^.]+") do
+        if type(value) ~= "table" and type(value) ~= "userdata" then return nil end
+        value = value[key]
+    end
+    return value
+end
+
+-- The keys and values in turn, as one sequence.
+function prelude.flatten(map)
+    local entries, count = {}, 0
+    for key, value in next, map do
+        entries[count + 1], entries[count + 2], count = key, value, count + 2
+    end
+    return entries
+end
+
+-- The first pass runs the finalizers, the second frees what they let go of.
+function prelude.collect()
+    collectgarbage()
+    collectgarbage()
+end
+
+return prelude
