@@ -15,7 +15,6 @@ internal sealed class Prelude
         Objects = Take("objects");
         Failure = Take("failure");
         Explain = Take("explain");
-        NewMetatable = Take("newMetatable");
         InstallRoot = Take("installRoot");
         InstallPrint = Take("installPrint");
         AddLoader = Take("addLoader");
@@ -39,7 +38,6 @@ internal sealed class Prelude
     public int Objects { get; }
     public int Failure { get; }
     public int Explain { get; }
-    public int NewMetatable { get; }
     public int InstallRoot { get; }
     public int InstallPrint { get; }
     public int AddLoader { get; }

@@ -27,40 +27,6 @@ function prelude.explain(problem)
     return find(message, "\nstack traceback:", 1, true) and message or traceback(message, 2)
 end
 
--- Members are bound on first use. A key that names none goes to the indexer, which fails if the class has none.
-function prelude.newMetatable(name, findReader, findWriter, readItem, writeItem)
-    local methods, getters, setters = {}, {}, {}
-    local metatable = { __name = name, __metatable = name }
-
-    function metatable.__index(self, key)
-        local method = methods[key]
-        if method then return method end
-        local get = getters[key]
-        if get then return get(self) end
-
-        local reader, isMethod = findReader(key)
-        if not reader then return readItem(self, key) end
-        if isMethod then
-            methods[key] = reader
-            return reader
-        end
-        getters[key] = reader
-        return reader(self)
-    end
-
-    function metatable.__newindex(self, key, value)
-        local set = setters[key]
-        if not set then
-            set = findWriter(key)
-            if not set then return writeItem(self, key, value) end
-            setters[key] = set
-        end
-        set(self, value)
-    end
-
-    return metatable
-end
-
 function prelude.installRoot(findClass, isNamespace)
     local function namespace(prefix)
         return setmetatable({}, {

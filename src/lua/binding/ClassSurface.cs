@@ -7,7 +7,7 @@ internal sealed class ClassSurface(Type type, LuaExports exports) : Surface(type
 
     public override IEnumerable<(string Name, HostFunction Function)> Metamethods =>
     [
-        ("__call", new HostFunction(Name, Construct, HasSelf: true)),
+        ("__call", new HostFunction(Name, Construct, uncounted: 1)),
         ("__tostring", new HostFunction(Name, Returning(_ => Type.FullName))),
     ];
 

@@ -16,7 +16,7 @@ internal sealed class InstanceSurface(Type type, LuaExports exports) : Surface(t
 
     public override HostFunction ItemReader =>
         Indexer(property => property.GetGetMethod(), base.ItemReader) is var reader && IsMap
-            ? reader with { Body = NilWhenAbsent(reader.Body) }
+            ? Member("Item", NilWhenAbsent(reader.Body))
             : reader;
 
     public override HostFunction ItemWriter => Indexer(Reflect.SetterOf, base.ItemWriter);
@@ -54,8 +54,8 @@ internal sealed class InstanceSurface(Type type, LuaExports exports) : Surface(t
             ? Member(name, Returning(state => ResultOf(Converter<Task>.Instance.ReadSelf(state))))
             : base.FindGetter(name);
 
-    protected override HostFunction Member(string name, Thunk body) =>
-        base.Member(name, exports.Lifetime?.Guard(Type, name, body) ?? body);
+    protected override HostFunction Member(string name, Thunk body, int uncounted = 1) =>
+        base.Member(name, exports.Lifetime?.Guard(Type, name, body) ?? body, uncounted);
 
     /// <summary>Waiting would stop the thread that the task needs, so an early read is an error.</summary>
     private static object? ResultOf(Task task)

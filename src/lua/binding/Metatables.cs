@@ -16,54 +16,51 @@ internal sealed class Metatables(LuaVm vm)
             ? known
             : _ofClasses[type] = Create(new ClassSurface(type, vm.Exports), isInline: false);
 
-    private static string? NameAsked(LuaState state) => state.KindOf(1) == LuaKind.String ? state.ToText(1) : null;
-
     private int Create(Surface surface, bool isInline)
     {
-        using var call = new LuaCall(vm, vm.Prelude.NewMetatable);
+        using var call = new LuaCall(vm);
         var state = call.State;
-        call.Push(surface.Name);
-        vm.Dispatcher.Push(state, new HostFunction(surface.Name, asking => PushReader(asking, surface)));
-        vm.Dispatcher.Push(state, new HostFunction(surface.Name, asking => PushWriter(asking, surface)));
-        vm.Dispatcher.Push(state, surface.ItemReader);
-        vm.Dispatcher.Push(state, surface.ItemWriter);
-        call.Run(results: 1);
+        state.PushNewTable();
+        Set(state, "__name", surface.Name);
+        Set(state, "__metatable", surface.Name);
 
-        foreach (var (name, function) in surface.Metamethods)
-            SetField(state, name, function);
+        var name = surface.Name;
+        Set(state, "__index", new MemberLookup(name, (at, key) => BindReader(at, surface, key), surface.ItemReader));
+        Set(state, "__newindex", new MemberLookup(name, (_, key) => surface.FindSetter(key), surface.ItemWriter));
+        foreach (var (metamethod, function) in surface.Metamethods)
+            Set(state, metamethod, function);
         if (!isInline)
-            SetField(state, "__gc", new HostFunction(surface.Name, vm.Objects.Release));
+            Set(state, "__gc", new HostFunction(name, vm.Objects.Release));
         return state.PopToRegistry();
     }
 
-    /// <summary>Pushes the named method or getter, and whether it is a method.</summary>
-    private int PushReader(LuaState state, Surface surface)
+    private HostFunction? BindReader(LuaState state, Surface surface, string name)
     {
-        if (NameAsked(state) is not { } name)
-            return 0;
+        if (surface.FindGetter(name) is { } getter)
+            return getter;
+        if (surface.FindMethod(name) is not { } method)
+            return null;
 
-        var getter = surface.FindGetter(name);
-        if ((getter ?? surface.FindMethod(name)) is not { } reader)
-            return 0;
-
-        vm.Dispatcher.Push(state, reader);
-        state.PushBoolean(getter is null);
-        return 2;
+        vm.Dispatcher.Push(state, method);
+        var function = state.PopToRegistry();
+        return new HostFunction(method.Name, reading =>
+        {
+            reading.PushFromRegistry(function);
+            return 1;
+        });
     }
 
-    private int PushWriter(LuaState state, Surface surface)
+    private static void Set(LuaState state, string key, string text)
     {
-        if (NameAsked(state) is not { } name || surface.FindSetter(name) is not { } setter)
-            return 0;
-
-        vm.Dispatcher.Push(state, setter);
-        return 1;
+        state.PushText(key);
+        state.PushText(text);
+        state.RawSet(-3);
     }
 
-    private void SetField(LuaState state, string name, HostFunction function)
+    private void Set(LuaState state, string key, Callback callback)
     {
-        state.PushText(name);
-        vm.Dispatcher.Push(state, function);
+        state.PushText(key);
+        vm.Dispatcher.Push(state, callback);
         state.RawSet(-3);
     }
 }

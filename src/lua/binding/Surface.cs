@@ -27,7 +27,9 @@ internal abstract class Surface(Type type, IEnumerable<MemberInfo> members)
             : null;
 
     public HostFunction? FindSetter(string name) =>
-        Members[name].FirstOrDefault(IsWritable) is { } member ? Member(name, ThunkCompiler.ForSetter(member)) : null;
+        Members[name].FirstOrDefault(IsWritable) is { } member
+            ? Member(name, ThunkCompiler.ForSetter(member), uncounted: 2)
+            : null;
 
     protected static Thunk Returning<T>(Func<LuaState, T> result) => state =>
     {
@@ -39,7 +41,8 @@ internal abstract class Surface(Type type, IEnumerable<MemberInfo> members)
         Members[name].OfType<MethodInfo>().Where(method => !method.IsSpecialName);
 
     /// <summary>A function that is called with the object or the class first.</summary>
-    protected virtual HostFunction Member(string name, Thunk body) => new($"{Name}.{name}", body, HasSelf: true);
+    protected virtual HostFunction Member(string name, Thunk body, int uncounted = 1) =>
+        new($"{Name}.{name}", body, uncounted);
 
     private static Thunk? GetterOf(MemberInfo member) => member switch
     {

@@ -8,7 +8,7 @@ namespace Pelloran.Lua;
 /// <summary>Compiles the typed code between the Lua stack and one member, so that no value is boxed on the way.</summary>
 internal sealed class ThunkCompiler
 {
-    private const int AssignedValue = 2;
+    private const int AssignedValue = 3;
 
     private static readonly ConcurrentDictionary<MemberInfo, Thunk> Getters = [];
     private static readonly ConcurrentDictionary<MemberInfo, Thunk> Setters = [];

@@ -8,7 +8,7 @@ namespace Pelloran.Lua;
 internal sealed unsafe class Dispatcher
 {
     private readonly LuaVm _vm;
-    private readonly List<HostFunction> _functions = [];
+    private readonly List<Callback> _callbacks = [];
     private GCHandle<Dispatcher> _self;
     private (string Message, Exception Cause)? _lastFailure;
 
@@ -24,10 +24,10 @@ internal sealed unsafe class Dispatcher
     public nint RunningThread { get; private set; }
 
     /// <summary>Pushes a new Lua function. It lasts as long as the VM, so callers keep it for reuse.</summary>
-    public void Push(LuaState state, HostFunction function)
+    public void Push(LuaState state, Callback callback)
     {
-        state.PushInteger(_functions.Count);
-        _functions.Add(function);
+        state.PushInteger(_callbacks.Count);
+        _callbacks.Add(callback);
         lua_pushcclosure(state.Handle, &Enter, upvalues: 1);
     }
 
@@ -49,18 +49,20 @@ internal sealed unsafe class Dispatcher
 
     private int Run(nint thread)
     {
-        var function = _functions[(int)lua_tointegerx(thread, FirstUpvalue, null)];
+        var callback = _callbacks[(int)lua_tointegerx(thread, FirstUpvalue, null)];
         var state = new LuaState(thread, _vm);
         var caller = RunningThread;
         RunningThread = thread;
         int results;
         try
         {
+            var function = callback.Resolve(state);
+            callback = function;
             results = function.Body(state);
         }
         catch (Exception error)
         {
-            results = Fail(state, function, error);
+            results = Fail(state, callback, error);
         }
 
         RunningThread = caller;
@@ -69,9 +71,9 @@ internal sealed unsafe class Dispatcher
 
     /// <summary>Leaves a value behind that raises the error when Lua closes it, after this call has returned.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private int Fail(LuaState state, HostFunction function, Exception error)
+    private int Fail(LuaState state, Callback callback, Exception error)
     {
-        var message = function.Explain(error);
+        var message = callback.Explain(error);
         _lastFailure = error switch
         {
             BridgeException => null,

@@ -4,15 +4,17 @@ namespace Pelloran.Lua;
 internal delegate int Thunk(LuaState state);
 
 /// <summary>A thunk with what its error messages need.</summary>
-/// <param name="Name">The class and the member.</param>
-/// <param name="HasSelf">Whether the first value on the stack is the object, which is not counted.</param>
-internal sealed record HostFunction(string Name, Thunk Body, bool HasSelf = false)
+/// <param name="uncounted">How many values come before the arguments: the object and, for a setter, the key.</param>
+internal sealed class HostFunction(string name, Thunk body, int uncounted = 0) : Callback(name)
 {
-    public string Explain(Exception error) => error switch
+    public Thunk Body => body;
+
+    public override HostFunction Resolve(LuaState state) => this;
+
+    public override string Explain(Exception error) => error switch
     {
-        BridgeException { Index: 1 } when HasSelf => $"{Name}: bad self ({error.Message})",
-        BridgeException { Index: { } index } => $"{Name}: bad argument #{index - (HasSelf ? 1 : 0)} ({error.Message})",
-        BridgeException or LuaException => $"{Name}: {error.Message}",
-        _ => $"{Name}: {error.GetType().Name}: {error.Message}",
+        BridgeException { Index: 1 } when uncounted > 0 => $"{Name}: bad self ({error.Message})",
+        BridgeException { Index: { } index } => $"{Name}: bad argument #{index - uncounted} ({error.Message})",
+        _ => base.Explain(error),
     };
 }
