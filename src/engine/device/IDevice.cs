@@ -22,6 +22,11 @@ public interface IDevice : IDisposable
 
     string Clipboard { get; set; }
 
+    /// <summary>The same in every run on this device; "n/a" where the platform gives none.</summary>
+    string UniqueId => LocalMachine.UniqueId;
+
+    LanguageNumber Language => LocalMachine.Language;
+
     /// <summary>Appends what the player did since the last call, and brings the properties up to date.</summary>
     void Poll(List<InputEvent> events);
 
