@@ -31,6 +31,8 @@ public class HeadlessDevice(Vector2 screenSize) : IDevice
     {
     }
 
+    public bool StartSound(Action<Span<Vector2>> mix) => false;
+
     public virtual void StartTextEntry(Rect area)
     {
     }

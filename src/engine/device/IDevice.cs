@@ -33,6 +33,13 @@ public interface IDevice : IDisposable
     /// <summary>Has a frame painted and shows it. A device without a display paints nothing.</summary>
     void Draw(Action<SKSurface> paint);
 
+    /// <summary>
+    /// From now on, has <paramref name="mix"/> fill whatever the speakers need next, on any thread: frames of a left
+    /// and a right sample at <see cref="SoundOutput.SampleRate"/>.
+    /// </summary>
+    /// <returns>False when there are no speakers.</returns>
+    bool StartSound(Action<Span<Vector2>> mix);
+
     /// <summary>Turns text events on; an input method puts its own window beside <paramref name="area"/>.</summary>
     void StartTextEntry(Rect area);
 

@@ -57,8 +57,10 @@ public sealed class Game : IDisposable
         Lifecycle.RunFrame();
         Scheduler.Resume(FramePhase.Frame);
         MainThread.Drain();
+        Notifications.DeliverDue();
         Lifecycle.RunStarts();
         Lifecycle.RunAfterFrame();
+        SoundOutput.Current.Update();
         Device.Draw(Screen.Paint);
         Scheduler.Resume(FramePhase.EndOfFrame);
         Lifecycle.DestroyDoomed();

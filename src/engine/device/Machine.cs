@@ -1,0 +1,54 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Pelloran.Engine;
+
+/// <summary>Facts about the machine that the game runs on.</summary>
+public static class Machine
+{
+    public const string Kind = "Desktop";
+
+    private const string IdentifierKey = "device_identifier";
+    private const string Unknown = "unknown";
+
+    /// <summary>Random, made on first use and kept with the preferences; it says nothing about the hardware.</summary>
+    public static string Identifier
+    {
+        get
+        {
+            if (Preferences.GetText(IdentifierKey) is "")
+            {
+                Preferences.SetText(IdentifierKey, Guid.NewGuid().ToString("N"));
+                Preferences.Save();
+            }
+
+            return Preferences.GetText(IdentifierKey);
+        }
+    }
+
+    public static string Name => Environment.MachineName;
+    public static string Platform => OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Linux";
+    public static string SystemDescription => RuntimeInformation.OSDescription;
+    public static string SystemVersion => Environment.OSVersion.Version.ToString();
+    public static string Model => FirstLine("/sys/class/dmi/id/product_name") ?? Unknown;
+    public static string Manufacturer => FirstLine("/sys/class/dmi/id/sys_vendor") ?? Unknown;
+    public static int MemoryMegabytes => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
+
+    /// <summary>0 where the system does not tell.</summary>
+    public static int ProcessorMegahertz =>
+        double.TryParse(FirstLine("/proc/cpuinfo", "cpu MHz")?.Split(':')[^1], CultureInfo.InvariantCulture, out var speed)
+            ? (int)speed
+            : 0;
+
+    private static string? FirstLine(string path, string beginning = "")
+    {
+        try
+        {
+            return File.ReadLines(path).FirstOrDefault(line => line.StartsWith(beginning, StringComparison.Ordinal))?.Trim();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,64 @@
+namespace Pelloran.Toolkits.Words;
+
+/// <summary>
+/// An Aho-Corasick automaton over code points. Its state is the longest ending of the text so far that begins a
+/// word, so every word is found in one pass, however many there are.
+/// </summary>
+internal sealed class KeywordTrie
+{
+    public const int Start = 0;
+
+    private readonly Dictionary<(int State, int Symbol), int> _edges = [];
+    private readonly List<Node> _nodes = [default];
+
+    public KeywordTrie(IEnumerable<(int[] Symbols, int Types)> words)
+    {
+        foreach (var (symbols, types) in words)
+            Add(symbols, types);
+
+        // A fallback is shorter than its state, so linking by length meets it finished.
+        foreach (var ((parent, symbol), state) in _edges.OrderBy(edge => _nodes[edge.Value].Length))
+        {
+            var fallback = parent == Start ? Start : Next(_nodes[parent].Fallback, symbol);
+            var node = _nodes[state];
+            _nodes[state] = node with { Fallback = fallback, EndingTypes = node.Types | _nodes[fallback].EndingTypes };
+        }
+    }
+
+    public bool IsEmpty => _edges.Count == 0;
+
+    public int Next(int state, int symbol)
+    {
+        int next;
+        while (!_edges.TryGetValue((state, symbol), out next) && state != Start)
+            state = _nodes[state].Fallback;
+        return next;
+    }
+
+    /// <summary>The length of the longest word of any of these types that ends in a state; 0 when none does.</summary>
+    public int LongestWordAt(int state, int types)
+    {
+        if ((_nodes[state].EndingTypes & types) == 0)
+            return 0;
+        while ((_nodes[state].Types & types) == 0)
+            state = _nodes[state].Fallback;
+        return _nodes[state].Length;
+    }
+
+    private void Add(int[] symbols, int types)
+    {
+        var state = Start;
+        foreach (var symbol in symbols)
+        {
+            if (_edges.TryAdd((state, symbol), _nodes.Count))
+                _nodes.Add(new Node { Length = _nodes[state].Length + 1 });
+            state = _edges[(state, symbol)];
+        }
+
+        _nodes[state] = _nodes[state] with { Types = _nodes[state].Types | types };
+    }
+
+    /// <param name="Types">Those of the word that this state spells.</param>
+    /// <param name="EndingTypes">Those of every word that it ends with.</param>
+    private readonly record struct Node(int Length, int Fallback, int Types, int EndingTypes);
+}
