@@ -15,8 +15,8 @@ public class HeadlessDevice(Vector2 screenSize) : IDevice
     public bool IsMinimized { get; set; }
     public bool IsClosing { get; set; }
     public string Clipboard { get; set; } = "";
-    public string UniqueId { get; set; } = LocalMachine.UniqueId;
-    public LanguageNumber Language { get; set; } = LocalMachine.Language;
+    public string UniqueId { get => field ?? Machine.Identifier; set; }
+    public LanguageNumber Language { get; set; } = Machine.Language;
 
     /// <summary>Queues an event for the next frame.</summary>
     public void Send(InputEvent happened) => _sent.Add(happened);

@@ -23,9 +23,9 @@ public interface IDevice : IDisposable
     string Clipboard { get; set; }
 
     /// <summary>The same in every run on this device; "n/a" where the platform gives none.</summary>
-    string UniqueId => LocalMachine.UniqueId;
+    string UniqueId => Machine.Identifier;
 
-    LanguageNumber Language => LocalMachine.Language;
+    LanguageNumber Language => Machine.Language;
 
     /// <summary>Appends what the player did since the last call, and brings the properties up to date.</summary>
     void Poll(List<InputEvent> events);

@@ -11,6 +11,8 @@ public static class Machine
     private const string IdentifierKey = "device_identifier";
     private const string Unknown = "unknown";
 
+    private static readonly string[] LocaleVariables = ["LC_ALL", "LC_MESSAGES", "LANG"];
+
     /// <summary>Random, made on first use and kept with the preferences; it says nothing about the hardware.</summary>
     public static string Identifier
     {
@@ -39,6 +41,15 @@ public static class Machine
         double.TryParse(FirstLine("/proc/cpuinfo", "cpu MHz")?.Split(':')[^1], CultureInfo.InvariantCulture, out var speed)
             ? (int)speed
             : 0;
+
+    public static LanguageNumber Language =>
+        LocaleVariables.Select(Environment.GetEnvironmentVariable).FirstOrDefault(name => name is { Length: > 0 })
+            ?.Split('.')[0] switch
+        {
+            "zh_TW" or "zh_HK" or "zh_MO" => LanguageNumber.ChineseTraditional,
+            ['z', 'h', ..] => LanguageNumber.ChineseSimplified,
+            _ => LanguageNumber.English,
+        };
 
     private static string? FirstLine(string path, string beginning = "")
     {
