@@ -53,6 +53,7 @@ public sealed class TestGame : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
+            Background.WaitUntilIdle();
             Time.Advance(frameTime);
             Game.Frame();
         }

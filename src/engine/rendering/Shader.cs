@@ -50,4 +50,7 @@ public sealed class Shader : EngineObject
     public override EngineObject Copy() => this;
 
     protected internal override void OnDestroyed() => _effect?.Dispose();
+
+    [DecodesFiles(".sksl")]
+    private static Shader FromFile(byte[] bytes) => new(Utf8.Decode(bytes));
 }

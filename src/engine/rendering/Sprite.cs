@@ -1,18 +1,36 @@
 namespace Pelloran.Engine;
 
 /// <summary>A part of a texture, with its size and its anchor in the world.</summary>
-public sealed class Sprite : EngineObject
+public sealed class Sprite : EngineObject, IContentCheck
 {
     private Rect _region;
+    private Texture? _texture;
+    private bool _hasAskedForAtlas;
 
     [Stored]
-    public Texture? Texture { get; set; }
+    public Texture? Texture
+    {
+        get
+        {
+            if (_texture is null && Atlas is not null && !_hasAskedForAtlas)
+                _hasAskedForAtlas = SpriteAtlas.Request(Atlas, TakeFrom);
+            return _texture;
+        }
+        set => _texture = value;
+    }
+
+    /// <summary>
+    /// The atlas that holds this sprite under the same name, when the game chooses the atlas as it runs: see
+    /// <see cref="SpriteAtlas.Requested"/>.
+    /// </summary>
+    [Stored]
+    public string? Atlas { get; set; }
 
     /// <summary>In pixels from the texture's upper left corner; all of it unless set.</summary>
     [Stored]
     public Rect Region
     {
-        get => _region == default && Texture is not null ? new Rect(0, 0, Texture.Width, Texture.Height) : _region;
+        get => Texture is not null && _region == default ? new Rect(0, 0, Texture.Width, Texture.Height) : _region;
         set => _region = value;
     }
 
@@ -29,4 +47,20 @@ public sealed class Sprite : EngineObject
 
     /// <summary>In world units.</summary>
     public Vector2 Size => Region.Size / PixelsPerUnit;
+
+    void IContentCheck.Check()
+    {
+        if (!(PixelsPerUnit > 0))
+            throw new InvalidDataException($"{nameof(PixelsPerUnit)} must be above 0.");
+        if (_texture is not { Width: var width, Height: var height })
+            return;
+        if (Region is not { X: >= 0, Y: >= 0, Width: > 0, Height: > 0, Max: var end } || end.X > width || end.Y > height)
+            throw new InvalidDataException($"The region of \"{Name}\" is not within its picture of {width} x {height}.");
+    }
+
+    private void TakeFrom(SpriteAtlas? atlas)
+    {
+        if (atlas?.GetSprite(Name) is { } packed && packed != this)
+            Copier.CopyMembers(packed, this);
+    }
 }

@@ -124,4 +124,7 @@ public sealed class Texture : EngineObject
         Image.Dispose();
         Interlocked.Decrement(ref _liveCount);
     }
+
+    [DecodesFiles(".png", ".jpg", ".jpeg", ".gif")]
+    private static Texture FromFile(byte[] bytes) => Decode(bytes);
 }

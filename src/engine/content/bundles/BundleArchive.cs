@@ -8,7 +8,7 @@ namespace Pelloran.Engine;
 /// The container of a bundle: a zip whose index names the bundle and holds the digest of every file. Opening reads
 /// only the index, and a file is checked as it is read, so damaged bytes never reach a native decoder.
 /// </summary>
-public sealed class BundleArchive : IDisposable
+public sealed class BundleArchive : IBundleFiles
 {
     private const string IndexName = ".index";
 
@@ -69,7 +69,6 @@ public sealed class BundleArchive : IDisposable
 
     public static string Digest(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
 
-    /// <summary>May be called from any thread.</summary>
     /// <exception cref="InvalidDataException">The file is damaged.</exception>
     public byte[] Read(string path)
     {
