@@ -59,6 +59,7 @@ public sealed class Game : IDisposable
         MainThread.Drain();
         Notifications.DeliverDue();
         Lifecycle.RunStarts();
+        AnimatingComponent.AnimateAll();
         Lifecycle.RunAfterFrame();
         SoundOutput.Current.Update();
         Device.Draw(Screen.Paint);

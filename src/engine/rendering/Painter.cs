@@ -6,6 +6,7 @@ namespace Pelloran.Engine;
 public sealed class Painter : IDisposable
 {
     private readonly SpriteBatch _batch = new();
+    private readonly TriangleBuffer _triangles = new();
     private readonly SKPaint _paint = new();
     private SKSurface _surface = null!;
     private SKCanvas _canvas = null!;
@@ -52,6 +53,21 @@ public sealed class Painter : IDisposable
             DrawShaded(texture, source, place, tint, material, overrides);
         else
             DrawPlain(texture, source, place, tint, material?.BlendMode ?? SKBlendMode.SrcOver);
+    }
+
+    /// <summary>Draws a run of a mesh's triangles with its material's texture, or in plain colour without one.</summary>
+    public void DrawMesh(
+        Mesh mesh, Range indices, in Matrix3x2 localToWorld, Material? material, PropertyBlock? overrides = null)
+    {
+        var texture = material?.MainTexture ?? Texture.White;
+        if (texture.IsDestroyed)
+            return;
+
+        using var shaded = material is { IsPlain: false } ? material.Shade(texture, overrides) : null;
+        (_paint.Shader, _paint.BlendMode) = (shaded ?? texture.AsShader(), material?.BlendMode ?? SKBlendMode.SrcOver);
+        _triangles.Fill(mesh, indices, localToWorld * View, texture, material?.Color ?? Color.White);
+        _triangles.Draw(Canvas, _paint);
+        _paint.Reset();
     }
 
     public void Dispose()

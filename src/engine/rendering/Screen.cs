@@ -22,6 +22,7 @@ public static class Screen
         painter.Begin(surface);
         painter.Canvas.Clear(SKColors.Black);
         PerGame<Stage>.Value.Draw(painter);
+        Gizmos.Draw(painter);
         painter.End();
     }
 }

@@ -1,0 +1,86 @@
+using SkiaSharp;
+
+namespace Pelloran.Engine;
+
+/// <summary>
+/// Lines, shapes and labels at places in the world, drawn over the main camera's picture for the present frame. They
+/// cost nothing unless the run <see cref="GameOptions.ShowsGizmos"/>.
+/// </summary>
+public static class Gizmos
+{
+    private const float LabelSize = 14;
+
+    private static bool AreShown => Game.Current.Options.ShowsGizmos;
+
+    public static void Line(Vector3 from, Vector3 to, Color color) => Outline([from, to], color);
+
+    /// <summary>Joins each corner to the next, and the last to the first.</summary>
+    public static void Outline(ReadOnlySpan<Vector3> corners, Color color) => Add(corners, color, SKPaintStyle.Stroke);
+
+    public static void Outline(Rect rect, Color color)
+    {
+        var (min, max) = (rect.Min, rect.Max);
+        Outline([new(min, 0), new(max.X, min.Y, 0), new(max, 0), new(min.X, max.Y, 0)], color);
+    }
+
+    public static void Fill(ReadOnlySpan<Vector3> corners, Color color) => Add(corners, color, SKPaintStyle.Fill);
+
+    public static void Label(Vector3 position, string text, Color color) =>
+        Add([position], color, SKPaintStyle.Fill, text);
+
+    internal static void Draw(Painter painter)
+    {
+        if (!AreShown || Camera.Main is not { } camera)
+            return;
+
+        var marks = PerGame<Sheet>.Value.Marks;
+        var ofTheFrame = marks.Count;
+        Lifecycle.Broadcast(static component => (component as IDrawsGizmos)?.DrawGizmos());
+        foreach (var mark in marks)
+            Draw(mark, camera.WorldToScreenMatrix * Screen.ToSurface, painter.Canvas);
+        marks.RemoveRange(ofTheFrame, marks.Count - ofTheFrame);
+    }
+
+    private static void Add(ReadOnlySpan<Vector3> points, Color color, SKPaintStyle style, string? text = null)
+    {
+        if (AreShown)
+            PerGame<Sheet>.Value.Marks.Add(new Mark(points.ToArray(), color, style, text));
+    }
+
+    private static void Draw(Mark mark, Matrix3x2 view, SKCanvas canvas)
+    {
+        SKPoint[] points = [.. mark.Points.Select(point => (SKPoint)Vector2.Transform(point.AsVector2(), view))];
+        using var paint = new SKPaint { Color = mark.Color.ToSkia(), Style = mark.Style };
+        if (mark.Text is not null)
+        {
+            var typeface = SKFontManager.Default.MatchCharacter(mark.Text.Append('A').Max());
+            using var font = new SKFont(typeface ?? SKTypeface.Default, LabelSize);
+            canvas.DrawText(mark.Text, points[0], SKTextAlign.Left, font, paint);
+            return;
+        }
+
+        using var builder = new SKPathBuilder();
+        builder.AddPoly(points, close: points.Length > 2);
+        using var path = builder.Detach();
+        canvas.DrawPath(path, paint);
+    }
+
+    private sealed record Mark(Vector3[] Points, Color Color, SKPaintStyle Style, string? Text);
+
+    private sealed class Sheet
+    {
+        private int _frame;
+
+        /// <summary>Those of the present frame.</summary>
+        public List<Mark> Marks
+        {
+            get
+            {
+                if (_frame != GameTime.FrameCount)
+                    field.Clear();
+                _frame = GameTime.FrameCount;
+                return field;
+            }
+        } = [];
+    }
+}

@@ -1,0 +1,8 @@
+namespace Pelloran.Engine;
+
+/// <summary>Holds the mesh that the object's <see cref="MeshRenderer"/> draws.</summary>
+public sealed class MeshFilter : Component
+{
+    [Stored]
+    public Mesh? Mesh { get; set; }
+}
