@@ -7,7 +7,6 @@ namespace Pelloran.Engine;
 public sealed class SceneObject : EngineObject
 {
     private bool _active = true;
-    private bool _isLeaving;
 
     /// <summary>Creates an object at the top of the active scene.</summary>
     public SceneObject(string name = "Object", params Type[] components) : this(name, isTemplate: false, new Transform())
@@ -46,6 +45,9 @@ public sealed class SceneObject : EngineObject
 
     public bool IsActiveInScene { get; private set; }
 
+    /// <summary>True once its destruction has begun, which is before its components' last callbacks.</summary>
+    public bool IsLeaving { get; private set; }
+
     /// <summary>One of the build's <see cref="Layers"/>.</summary>
     public int Layer
     {
@@ -78,7 +80,7 @@ public sealed class SceneObject : EngineObject
     /// <summary>Adds a component that was set up beforehand, as content would have done it.</summary>
     public T Add<T>(T component) where T : Component
     {
-        ObjectDisposedException.ThrowIf(_isLeaving, this);
+        ObjectDisposedException.ThrowIf(IsLeaving, this);
         if (component.SceneObject is not null)
             throw new ArgumentException($"{component} belongs to an object already.", nameof(component));
 
@@ -148,7 +150,7 @@ public sealed class SceneObject : EngineObject
     /// <summary>Lets this object outlive scene loads. It is moved to the top, since it would otherwise go with its parent.</summary>
     public void MakePersistent()
     {
-        ObjectDisposedException.ThrowIf(_isLeaving, this);
+        ObjectDisposedException.ThrowIf(IsLeaving, this);
         if (IsTemplate)
             throw new InvalidOperationException($"The template \"{Name}\" belongs to no scene.");
         Transform.SetParent(null, keepWorldPlacement: true);
@@ -158,13 +160,13 @@ public sealed class SceneObject : EngineObject
     /// <summary>Disables the whole tree, then destroys it from the top down.</summary>
     public override void DestroyNow()
     {
-        if (_isLeaving)
+        if (IsLeaving)
             return;
 
         using var tree = Scratch<SceneObject>.Borrow();
         CollectTree(tree.List);
         foreach (var node in tree.List)
-            node._isLeaving = true;
+            node.IsLeaving = true;
         RefreshActivity();
 
         foreach (var node in tree.List)
@@ -177,8 +179,6 @@ public sealed class SceneObject : EngineObject
             node.IsDestroyed = true;
         }
     }
-
-    internal bool IsLeaving => _isLeaving;
 
     internal void Attach(Component component)
     {
@@ -217,7 +217,7 @@ public sealed class SceneObject : EngineObject
     }
 
     private bool ShouldBeActive() =>
-        _active && !IsTemplate && !_isLeaving && Transform.Parent?.SceneObject.IsActiveInScene != false;
+        _active && !IsTemplate && !IsLeaving && Transform.Parent?.SceneObject.IsActiveInScene != false;
 
     private void SettleActivity(List<Component> affected)
     {

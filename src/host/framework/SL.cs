@@ -1,0 +1,54 @@
+using System.Collections.Concurrent;
+using Framework.Service;
+
+/// <summary>
+/// The service locator. An absent service reads as a shared do-nothing object, with a warning, so callers need not
+/// test for it; the few properties that may be null say so. Writing null unregisters.
+/// </summary>
+public static class SL
+{
+    // Concurrent, because the game-server connection reaches the event bus from its own thread.
+    private static readonly ConcurrentDictionary<Type, object> ServiceDictionary = new();
+    private static readonly ConcurrentDictionary<Type, object> NullServiceDictionary = new();
+
+    public static ILogService Log { get => Get<ILogService, NullLogService>(); set => Set(value); }
+
+    public static IObjectPoolService ObjectPool { get => Get<IObjectPoolService, NullObjectPoolService>(); set => Set(value); }
+
+    public static IEventService Event { get => Get<IEventService, NullEventService>(); set => Set(value); }
+
+    public static ITimeService Time { get => Get<ITimeService, NullTimeService>(); set => Set(value); }
+
+    public static ICoroutineService Coroutine { get => Get<ICoroutineService, NullCoroutineService>(); set => Set(value); }
+
+    public static ISystemService System { get => Get<ISystemService, NullSystemService>(); set => Set(value); }
+
+    public static IDebugService Debug { get => Get<IDebugService, NullDebugService>(); set => Set(value); }
+
+    public static void ClearService() => ServiceDictionary.Clear();
+
+    public static int GetServiceCount() => ServiceDictionary.Count;
+
+    private static T? Find<T>() where T : class => ServiceDictionary.TryGetValue(typeof(T), out var service) ? (T)service : null;
+
+    private static T Get<T, TNull>() where T : class where TNull : T, new()
+    {
+        if (Find<T>() is { } service)
+            return service;
+        global::Log.Warning($"Using {typeof(TNull).Name}");
+        return (T)NullServiceDictionary.GetOrAdd(typeof(TNull), static _ => new TNull());
+    }
+
+    private static void Set<T>(T? service) where T : class
+    {
+        if (service is null)
+        {
+            ServiceDictionary.TryRemove(typeof(T), out _);
+            return;
+        }
+
+        if (ServiceDictionary.ContainsKey(typeof(T)))
+            EngineLog.Error($"Duplicate {typeof(T).FullName}");
+        ServiceDictionary[typeof(T)] = service;
+    }
+}

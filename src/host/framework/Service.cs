@@ -1,0 +1,177 @@
+using System.Collections;
+using System.Runtime.CompilerServices;
+using Pelloran.Toolkits.Clocks;
+
+namespace Framework.Service;
+
+/// <summary>
+/// A long-lived facility of the host. Services form a tree: every call travels down it in the order of creation, and
+/// the stop in reverse. An override calls the base operation to keep that so.
+/// </summary>
+public abstract class Service
+{
+    private static ServiceHost? _servicesHost;
+
+    private readonly List<SceneObject> _instantiatedSceneObjectsFromAssets = [];
+    private readonly List<Service> _subServices = [];
+    private readonly ConditionalWeakTable<IEnumerator, Routine> _routines = [];
+
+    /// <summary>The arguments with which this service last created a child.</summary>
+    public string[]? Args { get; set; }
+
+    public bool IsActive { get; private set; }
+
+    /// <summary>The host's timeline, on the clock "Root".</summary>
+    public Timeline Time => Host.Time;
+
+    private static ServiceHost Host => _servicesHost ?? throw new InvalidOperationException("The host has not started.");
+
+    public static void InitHost(ServiceHost host) => _servicesHost = host;
+
+    /// <summary>The part of the start that the creator awaits.</summary>
+    public virtual Task OnServiceStart()
+    {
+        IsActive = true;
+        return Task.CompletedTask;
+    }
+
+    /// <summary>The part of the start that runs on while later services are created.</summary>
+    public virtual Task OnServiceStartAsync() => Task.CompletedTask;
+
+    /// <summary>Work that may begin well before the start.</summary>
+    public virtual Task OnServicePrepare() => Task.CompletedTask;
+
+    public virtual void OnAllServiceStarted() => Forward(static child => child.OnAllServiceStarted());
+
+    public virtual void OnServiceUpdate() => Forward(static child => child.OnServiceUpdate());
+
+    public virtual void OnServiceLateUpdate() => Forward(static child => child.OnServiceLateUpdate());
+
+    public virtual void OnServiceFixedUpdate() => Forward(static child => child.OnServiceFixedUpdate());
+
+    public virtual void OnServiceStop()
+    {
+        while (_subServices.Count > 0)
+            KillService(_subServices[^1]);
+        DestroyAllInstantiatedSceneObjectFromAssets();
+        Log.Info($"{GetType().Name} stop");
+        IsActive = false;
+    }
+
+    public Task<T> CreateService<T>(string name, params string[] args) where T : Service, new() =>
+        StartService(Adopt<T>(args), name);
+
+    /// <summary>Creates a child that is started later, by <see cref="StartService"/>.</summary>
+    public T SimpleCreate<T>(string name, params string[] args) where T : Service, new()
+    {
+        Log.Info($"{name} create");
+        return Adopt<T>(args);
+    }
+
+    // Scripts use this spelling.
+    public Task PrepareServie(Service service) => service.OnServicePrepare();
+
+    /// <summary>Starts a child. The task is cancelled if the child is stopped meanwhile, and so is whoever awaits it.</summary>
+    public async Task<T> StartService<T>(T service, string name) where T : Service
+    {
+        Log.Info($"{name} start");
+        try
+        {
+            await service.OnServiceStart();
+        }
+        catch (Exception) when (!_subServices.Contains(service))
+        {
+            // A start whose service was stopped under it is bound to fail, and no longer matters.
+        }
+
+        if (!_subServices.Contains(service))
+            throw new OperationCanceledException($"{name} was stopped while it started.");
+        service.OnServiceStartAsync().Forget();
+        return service;
+    }
+
+    /// <summary>Stops and removes a child. A failure is logged, so that it holds up neither its siblings nor a restart.</summary>
+    public void KillService(Service service)
+    {
+        try
+        {
+            service.OnServiceStop();
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception);
+            service.IsActive = false;
+        }
+
+        _subServices.Remove(service);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => Host.gameObject.Add<T>();
+
+    /// <summary>Runs a routine on the host until it ends or this service stops.</summary>
+    public Routine StartCoroutine(IEnumerator routine)
+    {
+        var handle = Host.StartRoutine(CancelWith(routine));
+        _routines.AddOrUpdate(routine, handle);
+        return handle;
+    }
+
+    public IEnumerator CancelWith(IEnumerator routine)
+    {
+        while (IsActive && routine.MoveNext())
+            yield return routine.Current;
+    }
+
+    public void StopCoroutine(IEnumerator routine)
+    {
+        if (_routines.TryGetValue(routine, out var handle))
+            handle.Stop();
+    }
+
+    public void StopCoroutine(Routine? handle) => handle?.Stop();
+
+    /// <summary>Stops the routines of every service, since they all run on the host.</summary>
+    public void StopAllCoroutines() => Host.StopRoutines();
+
+    public SceneObject CreateSceneObject(bool keepAcrossSceneLoads, string name, params Type[] components)
+    {
+        var gameObject = new SceneObject(name, components);
+        SetDestroy(gameObject, keepAcrossSceneLoads);
+        return gameObject;
+    }
+
+    public void SetDestroy(SceneObject? gameObject, bool keepAcrossSceneLoads)
+    {
+        if (keepAcrossSceneLoads && gameObject.IsAlive())
+            KeepAcrossSceneLoads(gameObject);
+    }
+
+    /// <summary>Makes an object persistent until this service stops.</summary>
+    public void KeepAcrossSceneLoads(SceneObject gameObject)
+    {
+        gameObject.MakePersistent();
+        _instantiatedSceneObjectsFromAssets.Add(gameObject);
+    }
+
+    public void DestroyAllInstantiatedSceneObjectFromAssets()
+    {
+        foreach (var gameObject in _instantiatedSceneObjectsFromAssets)
+            gameObject.Destroy();
+        _instantiatedSceneObjectsFromAssets.Clear();
+    }
+
+    private T Adopt<T>(string[] args) where T : Service, new()
+    {
+        var service = new T();
+        Args = args;
+        _subServices.Add(service);
+        return service;
+    }
+
+    // By index, so that a child created during the walk is reached by it.
+    private void Forward(Action<Service> call)
+    {
+        for (var i = 0; i < _subServices.Count; i++)
+            call(_subServices[i]);
+    }
+}

@@ -1,0 +1,28 @@
+namespace Framework;
+
+/// <summary>A component that acts each time it has been enabled for a while on its timeline.</summary>
+public abstract class SelfTimed : BaseBehaviour
+{
+    /// <summary>In seconds; 0 switches the timer off.</summary>
+    public float DelayTime = 2;
+
+    private float _timeFromEnable;
+
+    public abstract void Dispose();
+
+    protected override void OnFrame()
+    {
+        if (DelayTime == 0)
+            return;
+
+        if (_timeFromEnable > DelayTime)
+        {
+            _timeFromEnable = 0;
+            Dispose();
+        }
+        else
+        {
+            _timeFromEnable += Time.DeltaTime;
+        }
+    }
+}

@@ -1,0 +1,5 @@
+namespace Framework;
+
+/// <summary>Marks a table of event keys.</summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class EventGroupAttribute : Attribute;

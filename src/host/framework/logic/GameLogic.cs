@@ -1,0 +1,54 @@
+using Framework.Service;
+
+namespace Framework;
+
+/// <summary>Turns the engine's callbacks into the logic hooks that a component implements, and enrols it in the tick.</summary>
+public abstract class GameLogic : BaseBehaviour
+{
+    protected override void OnCreated()
+    {
+        (this as ILogicInitialize)?.OnLogicInitialize();
+        Enrol(LogicEventHost.LogicInitialAsyncList);
+    }
+
+    protected override void OnEnabled()
+    {
+        (this as ILogicEnable)?.OnLogicEnable();
+
+        // The hook may have disabled the component again.
+        if (!IsRunning)
+            return;
+        Enrol(LogicEventHost.LogicFixedUpdateList);
+        Enrol(LogicEventHost.FreshLogicUpdateList);
+    }
+
+    protected override void OnStarted()
+    {
+        (this as ILogicStart)?.OnLogicStart();
+        Enrol(LogicEventHost.LogicStartAsyncList);
+    }
+
+    protected override void OnDisabled()
+    {
+        Withdraw(LogicEventHost.LogicFixedUpdateList);
+        Withdraw(LogicEventHost.FreshLogicUpdateList);
+        Withdraw(LogicEventHost.LogicUpdateList);
+        (this as ILogicDisable)?.OnLogicDisable();
+    }
+
+    protected override void OnDestroyed() => (this as ILogicDestroy)?.OnLogicDestroy();
+
+    protected override void OnQuit() => Enabled = false;
+
+    private void Enrol<T>(List<T> list)
+    {
+        if (this is T hook)
+            list.Add(hook);
+    }
+
+    private void Withdraw<T>(List<T> list)
+    {
+        if (this is T hook)
+            list.Remove(hook);
+    }
+}

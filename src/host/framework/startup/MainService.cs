@@ -1,0 +1,47 @@
+namespace Framework.Service;
+
+/// <summary>
+/// The root service. It creates the others in a fixed order, which is also the order in which they are ticked. Those
+/// that have assets to load are created early and started late, so that the loads run beside the rest.
+/// </summary>
+public sealed class MainService : Service
+{
+    private TimeService _timeService = null!;
+
+    public override async Task OnServiceStartAsync()
+    {
+        await CreateBaseFrameworkService();
+        await CreateMoreFrameworkService();
+        await CreateCustomService();
+        OnAllServiceStarted();
+    }
+
+    private async Task CreateBaseFrameworkService()
+    {
+        EngineLog.TracesMessages = false;
+        _timeService = CreateAndPrepare<TimeService>();
+    }
+
+    private async Task CreateMoreFrameworkService()
+    {
+        SL.Log = await Create<LogService>();
+        SL.ObjectPool = await Create<ObjectPoolService>();
+    }
+
+    private async Task CreateCustomService()
+    {
+        SL.Coroutine = await Create<CoroutineService>();
+        SL.Event = await Create<EventService>();
+        await Create<LogicEventService>();
+        SL.Time = await StartService(_timeService, nameof(TimeService));
+    }
+
+    private Task<T> Create<T>() where T : Service, new() => CreateService<T>(typeof(T).Name);
+
+    private T CreateAndPrepare<T>() where T : Service, new()
+    {
+        var service = SimpleCreate<T>(typeof(T).Name);
+        PrepareServie(service).Forget();
+        return service;
+    }
+}
