@@ -13,6 +13,8 @@ public static class Geometry
     public static Vector3 Normalized(this Vector3 vector) =>
         vector.LengthSquared() > 1e-10f ? Vector3.Normalize(vector) : Vector3.Zero;
 
+    public static bool IsFinite(this Vector2 vector) => float.IsFinite(vector.X) && float.IsFinite(vector.Y);
+
     /// <summary>The angle from the x axis to a direction.</summary>
     public static float AngleOf(Vector2 direction) => float.RadiansToDegrees(MathF.Atan2(direction.Y, direction.X));
 

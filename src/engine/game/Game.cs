@@ -90,6 +90,7 @@ public sealed class Game : IDisposable
     private void StepPhysics()
     {
         Lifecycle.RunPhysicsStep();
+        PhysicsWorld.Current.Step();
         Scheduler.Resume(FramePhase.PhysicsStep);
     }
 

@@ -148,6 +148,34 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>A <see cref="Collider"/> here began to overlap another, and one of the two is a trigger.</summary>
+    protected internal virtual void OnTriggerEntered(Collider other)
+    {
+    }
+
+    /// <summary>In every physics step of an overlap, the first included.</summary>
+    protected internal virtual void OnTriggerStayed(Collider other)
+    {
+    }
+
+    /// <summary>The overlap is over; <paramref name="other"/> may have been disabled or destroyed.</summary>
+    protected internal virtual void OnTriggerLeft(Collider other)
+    {
+    }
+
+    /// <summary>As <see cref="OnTriggerEntered"/> and its fellows, for two solid colliders.</summary>
+    protected internal virtual void OnCollisionEntered(in Collision collision)
+    {
+    }
+
+    protected internal virtual void OnCollisionStayed(in Collision collision)
+    {
+    }
+
+    protected internal virtual void OnCollisionLeft(Collider other)
+    {
+    }
+
     protected internal virtual void OnFrame()
     {
     }

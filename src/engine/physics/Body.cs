@@ -1,0 +1,107 @@
+namespace Pelloran.Engine;
+
+/// <summary>
+/// Makes the colliders on and below its object move as one, by <see cref="Velocity"/> or by its transform. The world
+/// is seen from above: nothing falls, and only the transform turns a body. A disabled body comes to rest.
+/// </summary>
+public sealed class Body : Component
+{
+    // The solver finds contacts only for bodies that it may push, so a driven body is one too heavy to be pushed.
+    private const float ImmovableMass = 1e9f;
+
+    private Vector2? _lastStepEnd;
+
+    /// <summary>A driven body pushes free ones aside, is stopped by nothing, and still sets off triggers.</summary>
+    [Stored]
+    public bool IsDriven
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            RefitColliders();
+        }
+    }
+
+    /// <summary>
+    /// Counts a move of the transform as a flight and not a jump: its triggers meet whatever lies on the way, as they
+    /// always do when <see cref="Velocity"/> moves them.
+    /// </summary>
+    [Stored]
+    public bool IsFast { get; set; }
+
+    [Stored]
+    public float Mass
+    {
+        get;
+        set => field = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "Mass is above 0.");
+    } = 1;
+
+    /// <summary>How quickly the velocity dies away, per second.</summary>
+    [Stored]
+    public float Drag { get; set; }
+
+    /// <summary>In units a second, up to 100.</summary>
+    public Vector2 Velocity
+    {
+        get;
+        set => field = value.IsFinite() ? value : throw new ArgumentException($"{value} is no velocity.");
+    }
+
+    internal Carrier Carrier => field ??= new Carrier(Transform, isMobile: true);
+
+    public void AddImpulse(Vector2 impulse) => Velocity += impulse / Mass;
+
+    internal void BeforeStep(PhysicsWorld world)
+    {
+        Carrier.Follow();
+        if (IsFast && _lastStepEnd is { } start)
+            world.Sweep(Carrier, Carrier.Position - start);
+
+        var solved = Carrier.Solved;
+        solved.Mass = IsDriven ? ImmovableMass : Mass;
+        solved.LinearDamping = Drag;
+        solved.LinearVelocity = Velocity.ToSolver();
+        solved.IsBullet = IsFast && !IsDriven;
+    }
+
+    internal void AfterStep(PhysicsWorld world)
+    {
+        var travel = Carrier.Lead();
+        Velocity = Carrier.Solved.LinearVelocity.ToEngine();
+        _lastStepEnd = Carrier.Position;
+
+        // The solver has paired the body with everything near the way that it moved it along.
+        if (Carrier.Solved.ContactList is not null)
+            world.Sweep(Carrier, travel);
+    }
+
+    protected internal override void OnEnabled()
+    {
+        Carrier.Solved.Enabled = true;
+        PhysicsWorld.Current.Bodies.Add(this);
+        RefitColliders();
+    }
+
+    protected internal override void OnDisabled()
+    {
+        (Velocity, _lastStepEnd) = (Vector2.Zero, null);
+        RefitColliders();
+        PhysicsWorld.Current.Bodies.Remove(this);
+        Carrier.Solved.Enabled = false;
+    }
+
+    protected internal override void OnDestroyed() => Carrier.Dispose();
+
+    private void RefitColliders()
+    {
+        if (!IsCreated)
+            return;
+        using var colliders = Scratch<Collider>.Borrow();
+        SceneObject.CollectBelow(colliders.List, includeInactive: true);
+        foreach (var collider in colliders.List)
+            collider.Refit();
+    }
+}
