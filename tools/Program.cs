@@ -1,8 +1,10 @@
 using System.CommandLine;
+using Pelloran.Tools.Packing;
 using Pelloran.Tools.Serving;
 
 var root = new RootCommand("Packs, patches and serves Pelloran content.")
 {
+    new PackCommand(),
     new ServeCommand(),
 };
 

@@ -19,6 +19,10 @@ public sealed class BundleAudit : IDisposable
             packed.TryGetValue(name, out var bytes) ? BundleArchive.Open(new MemoryStream(bytes)) : null;
     }
 
+    /// <summary>The names that the assets of a bundle go by, with their files.</summary>
+    public ILookup<string, string> AssetsOf(string name) =>
+        _bundles[name].Entries.DistinctBy(entry => entry.Path).ToLookup(entry => entry.Name, entry => entry.Path);
+
     /// <summary>Loads all that a bundle holds, and tells the first mistake of each file.</summary>
     public List<string> Check(string name)
     {

@@ -1,0 +1,169 @@
+using System.Text;
+using System.Text.Json;
+using Pelloran.Engine;
+
+namespace Pelloran.Tools.Packing;
+
+/// <summary>Turns a content folder into an application's data. The same content always gives the same bytes.</summary>
+public sealed class Packer
+{
+    private const string Streamed = "StreamingAssets";
+    private const string ConfigName = "config.txt";
+    private const string BundlesFolder = "bundles";
+    private const string ScriptsFolder = "lua";
+
+    private static readonly string[] TakenNames =
+        [BuiltIn.Resources, BuiltIn.Scenes, BundleManifest.BundleName, AssetDataKeyPair.AssetName];
+
+    private readonly FileSet _source;
+    private readonly Action<string> _report;
+    private readonly FileSet _output = [];
+    private readonly List<string> _mistakes = [];
+
+    private Packer(FileSet source, Action<string> report) => (_source, _report) = (source, report);
+
+    /// <summary>Packs a folder. Nothing in the application's folder changes unless all of the content is sound.</summary>
+    /// <returns>What was written.</returns>
+    /// <exception cref="PackException">The content has mistakes.</exception>
+    public static FileSet Pack(string sourceFolder, string appFolder, Action<string>? report = null)
+    {
+        var output = Build(ReadSource(sourceFolder), report);
+        Install(output, appFolder);
+        return output;
+    }
+
+    public static FileSet ReadSource(string folder) => FileSet.Read(folder, path => path.Split('/') is [var top, _, ..]
+        ? top is BundlesFolder or ScriptsFolder or BuiltIn.Resources or BuiltIn.Scenes
+        : path == Settings.FileName || IsConfiguration(path));
+
+    /// <exception cref="PackException">The content has mistakes.</exception>
+    public static FileSet Build(FileSet source, Action<string>? report = null)
+    {
+        var packer = new Packer(source, report ?? (_ => { }));
+        packer.CopyBuildFiles();
+        packer.PackScripts();
+        packer.PackBundles();
+        return packer._mistakes.Count == 0 ? packer._output : throw new PackException(packer._mistakes);
+    }
+
+    // Each further resource set has its own, with its key in front of the name.
+    private static bool IsConfiguration(string path) =>
+        !path.Contains('/') && path.EndsWith(ConfigName, StringComparison.Ordinal);
+
+    // All is written beside the earlier output first, so a full disk leaves that as it was.
+    private static void Install(FileSet output, string appFolder)
+    {
+        var staging = Path.Combine(appFolder, $".packing-{Path.GetRandomFileName()}");
+        try
+        {
+            output.WriteTo(staging);
+            var streamed = Path.Combine(appFolder, Streamed);
+            if (Directory.Exists(streamed))
+                Directory.Move(streamed, Path.Combine(staging, "earlier"));
+            Directory.Move(Path.Combine(staging, Streamed), streamed);
+            foreach (var file in Directory.GetFiles(staging))
+                File.Move(file, Path.Combine(appFolder, Path.GetFileName(file)), overwrite: true);
+        }
+        finally
+        {
+            if (Directory.Exists(staging))
+                Directory.Delete(staging, recursive: true);
+        }
+    }
+
+    private void CopyBuildFiles()
+    {
+        _mistakes.AddRange(new[] { ConfigName, Settings.FileName }
+            .Where(name => !_source.ContainsKey(name))
+            .Select(name => $"{name}: The file is missing."));
+
+        _output[Settings.FileName] = _source.GetValueOrDefault(Settings.FileName, "{}"u8.ToArray());
+        foreach (var path in _source.Keys.Where(IsConfiguration))
+            _output[$"{Streamed}/{path}"] = _source[path];
+    }
+
+    // One bundle for each folder of modules: those of lua/UI/Main are in "lua_ui_main".
+    private void PackScripts()
+    {
+        var modules = _source.Keys.Where(path =>
+            path.StartsWith(ScriptsFolder + "/", StringComparison.Ordinal) && Path.GetExtension(path) == ".lua");
+        var list = new StringBuilder();
+        foreach (var folder in modules.GroupBy(path => path[..path.LastIndexOf('/')].Replace('/', '_').ToLowerInvariant()))
+        {
+            var files = new FileSet();
+            foreach (var path in folder)
+            {
+                if (!files.TryAdd($"{Path.GetFileName(path)}.bytes", _source[path]))
+                    _mistakes.Add($"{path}: Another module of the script bundle {folder.Key} has this name.");
+            }
+
+            var name = $"{ScriptsFolder}/{folder.Key}{Bundle.Suffix}";
+            _output[$"{Streamed}/{name}"] = BundleArchive.Pack(folder.Key, files);
+            list.Append(name).Append('\n');
+        }
+
+        _output[$"{Streamed}/{ScriptsFolder}/Files.txt"] = Encoding.UTF8.GetBytes(list.ToString());
+        _report($"Packed {modules.Count()} script module(s)");
+    }
+
+    private void PackBundles()
+    {
+        var names = BundleNames();
+        var packed = names.ToDictionary(name => name, name => PackFolder(name, $"{BundlesFolder}/{name}"));
+        foreach (var name in names)
+            _output[PathOfBundle(name)] = packed[name];
+        foreach (var name in new[] { BuiltIn.Resources, BuiltIn.Scenes })
+            _output[name + Bundle.Suffix] = packed[name] = PackFolder(name, name);
+
+        using var engine = new PackingEngine(_output[Settings.FileName]);
+        using var audit = new BundleAudit(packed);
+        foreach (var (index, name) in packed.Keys.Index())
+        {
+            _report($"Checking {name} ({index + 1}/{packed.Count})");
+            _mistakes.AddRange(audit.Check(name));
+        }
+
+        AddDataBundle(AssetDataKeyPair.AssetName, AssetDataKeyPair.AssetName, new
+        {
+            Class = nameof(AssetDataKeyPair),
+            pairs = NameTable.Build(names.ToDictionary(name => name, audit.AssetsOf), _mistakes),
+        });
+        AddDataBundle(BundleManifest.BundleName, BundleManifest.AssetName, new
+        {
+            Class = nameof(BundleManifest),
+            Bundles = names.Select(name => Describe(name, audit.DependenciesOf(name)))
+                .Append(Describe(AssetDataKeyPair.AssetName, [])),
+        });
+    }
+
+    private static string PathOfBundle(string name) => $"{Streamed}/{BundleManifest.BundleName}/{name}";
+
+    private List<string> BundleNames()
+    {
+        var names = new List<string>();
+        foreach (var steps in _source.Below(BundlesFolder).Keys.Select(path => path.Split('/')))
+        {
+            if (steps.Length == 1)
+                _mistakes.Add($"{BundlesFolder}/{steps[0]}: The file is in no bundle's folder.");
+            else if (TakenNames.Contains(Bundle.BaseNameOf(steps[0])))
+                _mistakes.Add($"{BundlesFolder}/{steps[0]}: This name is taken by the engine.");
+            else if (!names.Contains(steps[0]))
+                names.Add(steps[0]);
+        }
+
+        return names;
+    }
+
+    private byte[] PackFolder(string name, string folder)
+    {
+        var files = _source.Below(folder);
+        _report($"Packing {folder}: {files.Count} file(s)");
+        return BundleArchive.Pack(name, files);
+    }
+
+    private object Describe(string name, List<string> dependencies) =>
+        new { Name = name, Hash = BundleArchive.Digest(_output[PathOfBundle(name)]), Dependencies = dependencies };
+
+    private void AddDataBundle(string name, string assetName, object asset) => _output[PathOfBundle(name)] =
+        BundleArchive.Pack(name, new FileSet { [$"{assetName}.json"] = JsonSerializer.SerializeToUtf8Bytes(asset) });
+}
