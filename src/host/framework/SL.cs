@@ -17,6 +17,8 @@ public static class SL
 
     public static IEventService Event { get => Get<IEventService, NullEventService>(); set => Set(value); }
 
+    public static ISceneService Scene { get => Get<ISceneService, NullSceneService>(); set => Set(value); }
+
     public static ITimeService Time { get => Get<ITimeService, NullTimeService>(); set => Set(value); }
 
     public static ICoroutineService Coroutine { get => Get<ICoroutineService, NullCoroutineService>(); set => Set(value); }
