@@ -31,6 +31,7 @@ public sealed class LuaExports
     public LuaExports(params IEnumerable<Type> types)
     {
         ShowOnly<Array>(nameof(Array.Length));
+        ShowOnly<Exception>(nameof(Exception.Message));
         ShowOnly<Task>(nameof(Task.IsCompleted), nameof(Task.IsFaulted), nameof(Task.IsCanceled));
         foreach (var type in types)
         {
@@ -88,9 +89,10 @@ public sealed class LuaExports
             yield return each;
     }
 
+    /// <summary>A class inherits nothing visible from the runtime's own, some of which lead to reflection.</summary>
     private static IEnumerable<MemberInfo> DeclaredMembers(Type type, BindingFlags kind) =>
         (type.IsInterface ? type.GetInterfaces().Prepend(type) : Ancestry(type))
-        .Where(each => each != typeof(Enum))
+        .Where(each => each == type || each.Assembly != typeof(object).Assembly)
         .SelectMany(each => each.GetMembers(Declared | kind));
 
     private IEnumerable<MemberInfo> MembersShownBy(Type type)

@@ -25,6 +25,9 @@ public static class SL
 
     public static ISystemService System { get => Get<ISystemService, NullSystemService>(); set => Set(value); }
 
+    /// <summary>Null until the scripts have booted, and again once their VM has stopped.</summary>
+    public static ILuaVmService? Lua { get => Find<ILuaVmService>(); set => Set(value); }
+
     public static IDebugService Debug { get => Get<IDebugService, NullDebugService>(); set => Set(value); }
 
     public static void ClearService() => ServiceDictionary.Clear();

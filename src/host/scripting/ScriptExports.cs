@@ -1,0 +1,122 @@
+using System.Net.Sockets;
+using Framework;
+using Framework.DataBinding;
+using Framework.ExtensionMethods;
+using Framework.Service;
+using Framework.UI;
+using Framework.UI.LuaBind;
+using Framework.Utilities;
+using LuaHosting.Common;
+using Pelloran.Lua;
+using Pelloran.Toolkits.Clocks;
+using Pelloran.Toolkits.Dialogue;
+using Pelloran.Toolkits.Pooling;
+using Pelloran.Toolkits.Tweening;
+
+namespace LuaHosting;
+
+/// <summary>
+/// Every class that the scripts can reach. They name one under <c>CS</c> by its namespace, and an object shows the
+/// public members of those of its classes and interfaces that are listed here.
+/// </summary>
+public static class ScriptExports
+{
+    public static LuaExports All => field ??= new LuaExports(
+            [.. Engine, .. Widgets, .. Toolkits, .. Services, .. Assets, .. Scripting, .. Interface, .. Battle, .. Online])
+        .ShowOnly<TcpClient>(nameof(TcpClient.GetStream), nameof(TcpClient.Close))
+        .ShowOnly<Stream>(nameof(Stream.Write), nameof(Stream.Close))
+        .GuardDestroyed<EngineObject>(
+            target => target.IsDestroyed,
+            nameof(EngineObject.IsDestroyed),
+            nameof(EngineObjectExtension.IsNull));
+
+    private static Type[] Engine =>
+    [
+        typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion), typeof(Color), typeof(Rect),
+        typeof(Geometry), typeof(SharedRandom),
+
+        typeof(Application), typeof(EngineLog), typeof(GameTime), typeof(Preferences), typeof(Input), typeof(Key),
+        typeof(Touch), typeof(Routine), typeof(Wait), typeof(Operation),
+
+        typeof(EngineObject), typeof(SceneObject), typeof(Component), typeof(Transform), typeof(TreeSearch),
+        typeof(Scene), typeof(Scenes), typeof(Layers), typeof(LayerMask), typeof(TextAsset), typeof(SpriteAtlas),
+
+        typeof(Screen), typeof(Camera), typeof(Renderer), typeof(SpriteRenderer), typeof(Sprite), typeof(Texture),
+        typeof(Material), typeof(PropertyBlock), typeof(LineRenderer), typeof(Mesh), typeof(MeshFilter),
+        typeof(MeshRenderer), typeof(ParticleSystem),
+
+        typeof(Animator), typeof(StateInfo), typeof(AnimationClip), typeof(ClipPlayer), typeof(Curve),
+
+        typeof(Physics), typeof(Body), typeof(Collider), typeof(BoxCollider), typeof(CircleCollider),
+        typeof(PolygonCollider), typeof(Collision), typeof(RayHit),
+
+        typeof(SoundClip), typeof(SoundSource),
+    ];
+
+    private static Type[] Widgets =>
+    [
+    ];
+
+    private static Type[] Toolkits =>
+    [
+        typeof(Clock), typeof(Timekeeper), typeof(Timeline), typeof(Tween), typeof(Tweens), typeof(Ease),
+        typeof(WhenEmpty), typeof(WhenFull), typeof(DialogueTrigger),
+    ];
+
+    private static Type[] Services =>
+    [
+        typeof(Service), typeof(SL), typeof(AutoInitialize), typeof(MainService), typeof(ServiceHost),
+        typeof(RestartSavedNames), typeof(DebugService), typeof(NullDebugService), typeof(LogService),
+        typeof(NullLogService), typeof(TemplateService), typeof(NullTemplateService),
+
+        typeof(Log), typeof(Log.LogLevel), typeof(BaseBehaviour), typeof(AutoDispose), typeof(ColorUtils),
+        typeof(SceneObjectUtils), typeof(TransformUtils), typeof(TweenUtils), typeof(Vector2Utils),
+        typeof(Vector3Utils), typeof(Sampling), typeof(ISampling<>),
+
+        typeof(EventService), typeof(NullEventService), typeof(EventType), typeof(EventGroupAttribute),
+        typeof(DungeonEvent), typeof(GameEvent), typeof(NoneEvent), typeof(MessageEventArgs),
+
+        typeof(GameLogic), typeof(UIGameLogic), typeof(LogicEventHost), typeof(LogicEventService),
+        typeof(NullLogicEventService),
+
+        typeof(Co), typeof(CoroutineProxy), typeof(CoroutineService), typeof(NullCoroutineService),
+        typeof(FPSService), typeof(TimeService), typeof(NullTimeService), typeof(SystemService),
+        typeof(NullSystemService), typeof(SystemEvent), typeof(PauseEventArgs), typeof(PauseEventArgs.State),
+        typeof(SceneLoadedEventArgs),
+
+        typeof(ObjectPoolService), typeof(NullObjectPoolService), typeof(ObjectPoolItem), typeof(AutoPoolRelease),
+        typeof(PooledObject), typeof(SimpleObjectPool), typeof(SceneObjectPool), typeof(PoolInfo),
+    ];
+
+    private static Type[] Assets =>
+    [
+        typeof(IniFile), typeof(IniSection), typeof(IniValue),
+
+        typeof(AssetDataKeyPair), typeof(AssetDataKeyPair.StringKVP), typeof(AssetMapping),
+        typeof(AssetMapping.MappingData),
+    ];
+
+    private static Type[] Scripting =>
+    [
+        typeof(LuaMacroDefine), typeof(LuaService), typeof(ScriptUpdateRunner), typeof(LuaTaskLock),
+        typeof(EngineObjectExtension), typeof(ILuaBinder),
+
+        typeof(ObjectBinder), typeof(ObjectBinder.BindComponent), typeof(ObjectBinder.UIBindContent),
+        typeof(ObjectBinder.UIBindContent.ListContent), typeof(ModelAction), typeof(PreAttachEnemyModel),
+        typeof(PreAttachEnemyModel.PreObjectBindContent), typeof(PreAttachEnemyModel.PreObjectBindContent.BindContent),
+    ];
+
+    private static Type[] Interface =>
+    [
+        typeof(BindableProperty<>), typeof(DefaultableBindableProperty<>), typeof(BindableList<>),
+    ];
+
+    private static Type[] Battle =>
+    [
+    ];
+
+    private static Type[] Online =>
+    [
+        typeof(NetTools), typeof(Crypto),
+    ];
+}
