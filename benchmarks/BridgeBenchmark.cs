@@ -78,7 +78,11 @@ internal sealed unsafe class BridgeBenchmark : IBenchmark
             lua_pcallk(state, arguments: 1, results: 0, handler: 0, 0, 0);
         }
 
-        return [Time("bare C API, call from Lua", () => Call(1)), Time("bare C API, call into Lua", Repeat(() => Call(2)))];
+        return
+        [
+            Time("bare C API, call from Lua", () => Call(1)),
+            Time("bare C API, call into Lua", Repeat(() => Call(2))),
+        ];
     }
 
     [UnmanagedCallersOnly]

@@ -73,7 +73,7 @@ public sealed class LuaVm : IDisposable
         return call.RunForResult<T>();
     }
 
-    /// <summary>Lets <c>require</c> ask for a module's source by name; the loader answers null if it has none.</summary>
+    /// <summary>Lets <c>require</c> ask for a module's source by name; null means there is none.</summary>
     public void AddLoader(Func<string, byte[]?> loader) => CallPrelude(Prelude.AddLoader, loader);
 
     /// <summary>Adds a module that needs no source: the first <c>require</c> takes what the opener returns.</summary>
@@ -102,7 +102,7 @@ public sealed class LuaVm : IDisposable
         call.Run(results: 0);
     }
 
-    /// <summary>Closes the VM. When a script is running, its memory is freed as soon as that call has returned.</summary>
+    /// <summary>Closes the VM. Under a running script, it is freed once that call has returned.</summary>
     public void Dispose()
     {
         if (IsClosed)

@@ -52,7 +52,8 @@ public sealed class BridgeFailureTests : BridgeFixture
     [Fact]
     public void An_error_reaches_the_host_with_its_line_its_Lua_stack_and_its_cause()
     {
-        var error = Assert.Throws<LuaException>(() => Vm.DoString("function Fire()\nProbe.Throw()\nend\nFire()", "=gun"));
+        const string script = "function Fire()\nProbe.Throw()\nend\nFire()";
+        var error = Assert.Throws<LuaException>(() => Vm.DoString(script, "=gun"));
 
         Assert.StartsWith("gun:2: Probe.Throw", error.Message);
         Assert.Contains("in function 'Fire'", error.Message);

@@ -21,14 +21,16 @@ namespace LuaHosting;
 /// </summary>
 public static class ScriptExports
 {
-    public static LuaExports All => field ??= new LuaExports(
-            [.. Engine, .. Widgets, .. Toolkits, .. Services, .. Assets, .. Scripting, .. Interface, .. Battle, .. Online])
+    public static LuaExports All => field ??= new LuaExports(Classes)
         .ShowOnly<TcpClient>(nameof(TcpClient.GetStream), nameof(TcpClient.Close))
         .ShowOnly<Stream>(nameof(Stream.Write), nameof(Stream.Close))
         .GuardDestroyed<EngineObject>(
             target => target.IsDestroyed,
             nameof(EngineObject.IsDestroyed),
             nameof(EngineObjectExtension.IsNull));
+
+    internal static Type[] Classes =>
+        [.. Engine, .. Widgets, .. Toolkits, .. Services, .. Assets, .. Scripting, .. Interface, .. Battle, .. Online];
 
     private static Type[] Engine =>
     [

@@ -21,7 +21,8 @@ internal sealed class Overload
         if (inputs is [.., { IsParams: true, ValueType: var array }])
             _rest = (Converter.For(array.GetElementType()!), Converter.For(array));
 
-        _fixed = [.. inputs.Where(each => !each.IsParams).Select(each => (Converter.For(each.ValueType), each.IsOptional))];
+        inputs.RemoveAll(input => input.IsParams);
+        _fixed = [.. inputs.Select(input => (Converter.For(input.ValueType), input.IsOptional))];
         _leastTop = FirstArgument - 1 + _fixed.Count(parameter => !parameter.IsOptional);
         _mostTop = _rest is null ? FirstArgument - 1 + _fixed.Length : int.MaxValue;
     }
@@ -39,7 +40,7 @@ internal sealed class Overload
         Overload[] overloads =
         [
             .. methods.Where(Reflect.IsCallable)
-                .DistinctBy(method => string.Join(',', method.GetParameters().Select(each => each.ParameterType)) + method.IsStatic)
+                .DistinctBy(SignatureOf)
                 .Select(method => Known.GetOrAdd(method, each => new Overload(each)))
                 .OrderBy(overload => overload._mostTop),
         ];
@@ -58,6 +59,10 @@ internal sealed class Overload
             throw WrongCount(top);
     }
 
+    /// <summary>The same for a method and for the one that it overrides or implements.</summary>
+    private static (bool, string) SignatureOf(MethodBase method) =>
+        (method.IsStatic, string.Join(',', method.GetParameters().Select(parameter => parameter.ParameterType)));
+
     private static Overload Best(Overload[] overloads, LuaState state)
     {
         var top = state.Top;
@@ -75,8 +80,11 @@ internal sealed class Overload
         return best ?? throw NoneFits(state, overloads[0].FirstArgument);
     }
 
-    private static BridgeException NoneFits(LuaState state, int first) =>
-        new($"no overload takes ({string.Join(", ", Enumerable.Range(1, state.Top).Skip(first - 1).Select(state.Describe))})");
+    private static BridgeException NoneFits(LuaState state, int first)
+    {
+        var given = Enumerable.Range(1, state.Top).Skip(first - 1).Select(state.Describe);
+        return new BridgeException($"no overload takes ({string.Join(", ", given)})");
+    }
 
     private int CostOf(LuaState state, int top)
     {

@@ -5,7 +5,7 @@ using static System.Linq.Expressions.Expression;
 
 namespace Pelloran.Lua;
 
-/// <summary>Compiles the typed code between the Lua stack and one member, so that no value is boxed on the way.</summary>
+/// <summary>Compiles the typed code between the Lua stack and one member, so that no value is boxed.</summary>
 internal sealed class ThunkCompiler
 {
     private const int AssignedValue = 3;

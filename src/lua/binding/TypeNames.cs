@@ -10,7 +10,8 @@ internal static class TypeNames
         _ when type == typeof(string) || type == typeof(byte[]) => "string",
         _ when type == typeof(bool) => "boolean",
         _ when type == typeof(float) || type == typeof(double) => "number",
-        { IsGenericType: true } => $"{type.Name.Split('`')[0]}<{string.Join(", ", type.GenericTypeArguments.Select(Of))}>",
+        { IsGenericType: true } =>
+            $"{type.Name.Split('`')[0]}<{string.Join(", ", type.GenericTypeArguments.Select(Of))}>",
         _ => type.Name,
     };
 }

@@ -37,7 +37,8 @@ internal abstract class Converter
         _ when type.IsAssignableTo(typeof(LuaReference)) => Make(typeof(ScriptValueConverter<>), type),
         { IsSZArray: true } => Make(typeof(SequenceConverter<,>), type, type.GetElementType()!),
         _ when Takes(type, typeof(List<>)) => Make(typeof(SequenceConverter<,>), [type, .. type.GenericTypeArguments]),
-        _ when Takes(type, typeof(Dictionary<,>)) => Make(typeof(MapConverter<,,>), [type, .. type.GenericTypeArguments]),
+        _ when Takes(type, typeof(Dictionary<,>)) =>
+            Make(typeof(MapConverter<,,>), [type, .. type.GenericTypeArguments]),
         _ when type == typeof(object) => new AnyConverter(),
         _ => Make(typeof(ObjectConverter<>), type),
     };
@@ -73,7 +74,8 @@ internal abstract class Converter<T> : Converter
     public T[] ReadRest(LuaState state, int first)
     {
         var count = Math.Max(state.Top - first + 1, 0);
-        if (count == 1 && CostOf(state, first) >= Cost.NoFit && Converter<T[]>.Instance.TryRead(state, first, out var all))
+        var isNoItem = count == 1 && CostOf(state, first) >= Cost.NoFit;
+        if (isNoItem && Converter<T[]>.Instance.TryRead(state, first, out var all))
             return all;
 
         var values = new T[count];

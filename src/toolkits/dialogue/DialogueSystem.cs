@@ -21,5 +21,6 @@ public static class DialogueSystem
     public static void Detach() => _runChunk = null;
 
     /// <summary>Evaluates a Lua expression. None holds while there is no VM.</summary>
-    internal static bool Holds(string condition) => _runChunk?.Invoke($"return {condition}") is [not (null or false), ..];
+    internal static bool Holds(string condition) =>
+        _runChunk?.Invoke($"return {condition}") is [not (null or false), ..];
 }

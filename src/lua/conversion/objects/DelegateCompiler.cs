@@ -32,7 +32,8 @@ internal static class DelegateCompiler
         [
             .. inputs.Select(input => Call(call, nameof(LuaCall.Push), [input.Type], input)),
             Call(call, nameof(LuaCall.Run), null, Constant(outputs.Length)),
-            .. outputs.Select((output, i) => Assign(output, Call(call, nameof(LuaCall.Result), [output.Type], Constant(i)))),
+            .. outputs.Select((output, i) =>
+                Assign(output, Call(call, nameof(LuaCall.Result), [output.Type], Constant(i)))),
         ];
         return Block(
             [call, .. returned],
