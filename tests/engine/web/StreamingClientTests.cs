@@ -1,0 +1,83 @@
+using System.Security.Cryptography;
+
+namespace Pelloran.Tests;
+
+public sealed class StreamingClientTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.StartEngine();
+    private readonly TestResourceServer _server = new();
+    private readonly StreamingClient _client = new() { ConnectionsPerServer = 2, FragmentSize = 4096 };
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _server.Dispose();
+    }
+
+    [Fact]
+    public void A_large_body_reaches_the_main_thread_whole_in_many_fragments_a_frame_but_never_all_at_once()
+    {
+        var file = RandomNumberGenerator.GetBytes(16 << 20);
+        _server.Files.Write("file", file);
+        var received = new MemoryStream();
+        var mainThread = Thread.CurrentThread;
+        var request = Send("file", fragment =>
+        {
+            Assert.Same(mainThread, Thread.CurrentThread);
+            Assert.InRange(fragment.Length, 1, 4096);
+            received.Write(fragment.Span);
+        });
+
+        long mostInAFrame = 0, before = 0;
+        _game.RunUntil(() =>
+        {
+            (mostInAFrame, before) = (Math.Max(mostInAFrame, received.Length - before), received.Length);
+            Thread.Sleep(10);
+            return request.State != StreamingState.Running;
+        });
+
+        Assert.Equal(StreamingState.Finished, request.State);
+        Assert.Equal(file, received.ToArray());
+        Assert.InRange(mostInAFrame, 2 * 4096, 2 << 20);
+    }
+
+    [Fact]
+    public void Requests_over_the_limit_wait_until_an_abort_frees_a_connection()
+    {
+        _server.Intercept = context => TestResourceServer.Stall(context, new byte[2]);
+        var fragments = 0;
+        var requests = Enumerable.Range(0, 3).Select(i => Send($"{i}", _ => fragments++)).ToList();
+
+        _game.RunUntil(() => fragments == 2);
+        Assert.Equal(["/0", "/1"], _server.Requests.Order());
+
+        requests[0].Abort();
+        _game.RunUntil(() => fragments == 3 && requests[0].State == StreamingState.Aborted);
+    }
+
+    [Fact]
+    public void A_handler_that_throws_fails_its_request()
+    {
+        _server.Files.Write("file", new byte[4 << 20]);
+        var request = Send("file", _ => throw new IOException("The disk is full."));
+
+        _game.RunUntil(() => request.State == StreamingState.Failed);
+        Assert.Equal(1, _game.TimesLogged("The disk is full."));
+    }
+
+    private StreamingRequest Send(string name, Action<ReadOnlyMemory<byte>> take)
+    {
+        var request = new StreamingRequest(_server.Url + name)
+        {
+            ConnectTimeout = TimeSpan.FromMinutes(1),
+            Timeout = TimeSpan.FromMinutes(1),
+            OnFragment = (_, _, buffer, length) =>
+            {
+                take(buffer.AsMemory(0, length));
+                return true;
+            },
+        };
+        _client.Send(request);
+        return request;
+    }
+}
