@@ -51,6 +51,9 @@ public sealed class TestGame : IDisposable
 
     public void Step(int frames = 1, double frameTime = FrameTime)
     {
+        // A test runner wraps the context of a game that a constructor started, and would wait for ever for work that
+        // was posted through its wrapper and is left when the test ends.
+        SynchronizationContext.SetSynchronizationContext(Game.MainThread);
         for (var i = 0; i < frames; i++)
         {
             Background.WaitUntilIdle();

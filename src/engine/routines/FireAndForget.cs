@@ -3,7 +3,9 @@ namespace Pelloran.Engine;
 public static class FireAndForget
 {
     /// <summary>Lets a task run on unawaited. Its failure goes to the log; being cancelled is no failure.</summary>
-    public static async void Forget(this Task task)
+    public static void Forget(this Task task) => _ = WatchAsync(task);
+
+    private static async Task WatchAsync(Task task)
     {
         try
         {
