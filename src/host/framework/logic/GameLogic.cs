@@ -38,6 +38,10 @@ public abstract class GameLogic : BaseBehaviour
 
     protected override void OnDestroyed() => (this as ILogicDestroy)?.OnLogicDestroy();
 
+    protected override void OnTriggerEntered(Collider other) => (this as ICollisionhurtable)?.CollisionHurt(other);
+
+    protected override void OnTriggerLeft(Collider other) => (this as ITriggerExit2D)?.OnLogicTriggerExit2D(other);
+
     protected override void OnQuit() => Enabled = false;
 
     private void Enrol<T>(List<T> list)
