@@ -16,7 +16,24 @@ internal sealed class Stage
             return;
         Sort();
         foreach (var camera in Cameras)
+        {
             DrawThrough(camera, painter);
+            ApplyFilter(camera, painter);
+        }
+    }
+
+    private static void ApplyFilter(Camera camera, Painter painter)
+    {
+        if (camera.Get<CameraFilter>() is not { IsRunning: true } filter)
+            return;
+        try
+        {
+            filter.Apply(painter);
+        }
+        catch (Exception exception)
+        {
+            EngineLog.Exception(exception, filter);
+        }
     }
 
     private void Sort()
