@@ -61,18 +61,20 @@ internal sealed class LayerPlayer
     {
         if (Weight <= 0 || _current is not { } current)
             return;
+
+        var arrived = _fading is null ? 1 : _faded / _fadeLength;
         if (_fading is { } fading)
-            Pose(fading, Weight, puppet, motions);
-        Pose(current, _fading is null ? Weight : Weight * _faded / _fadeLength, puppet, motions);
+            Pose(fading, Weight, gone: arrived, puppet, motions);
+        Pose(current, Weight * arrived, gone: 0, puppet, motions);
     }
 
-    private void Pose(Playing playing, float weight, Puppet puppet, List<PlayedMotion> motions)
+    private void Pose(Playing playing, float weight, float gone, Puppet puppet, List<PlayedMotion> motions)
     {
         var state = _layer.States[playing.State];
         if (state.Clip is not null)
             puppet.Blend(state.Clip, playing.Head.Time, weight);
         if (state.Motion is not null)
-            motions.Add(new PlayedMotion(state.Motion, playing.Head.Time, weight));
+            motions.Add(new PlayedMotion(state.Motion, playing.Head.Time, weight, gone));
     }
 
     private float LengthOf(AnimatorState state)
