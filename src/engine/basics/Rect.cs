@@ -14,6 +14,10 @@ public record struct Rect(float X, float Y, float Width, float Height)
 
     public static Rect FromCorners(Vector2 a, Vector2 b) => new(Vector2.Min(a, b), Vector2.Abs(b - a));
 
+    /// <summary>Narrowed by a margin on the left, at the bottom, on the right and at the top.</summary>
+    public readonly Rect Inset(Vector4 margins) =>
+        new(X + margins.X, Y + margins.Y, Width - margins.X - margins.Z, Height - margins.Y - margins.W);
+
     public readonly bool Contains(Vector2 point) =>
         point.X >= X && point.X < X + Width && point.Y >= Y && point.Y < Y + Height;
 }

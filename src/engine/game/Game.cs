@@ -51,6 +51,7 @@ public sealed class Game : IDisposable
             return;
 
         GameTime.BeginFrame();
+        EventSystem.Current?.Dispatch();
         Lifecycle.RunStarts();
         while (GameTime.TakePhysicsStep())
             StepPhysics();
@@ -62,6 +63,7 @@ public sealed class Game : IDisposable
         AnimatingComponent.AnimateAll();
         Lifecycle.RunAfterFrame();
         SoundOutput.Current.Update();
+        Canvas.Settle();
         Device.Draw(Screen.Paint);
         Scheduler.Resume(FramePhase.EndOfFrame);
         Lifecycle.DestroyDoomed();

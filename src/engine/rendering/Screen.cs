@@ -23,6 +23,7 @@ public static class Screen
         painter.Canvas.Clear(SKColors.Black);
         PerGame<Stage>.Value.Draw(painter);
         Gizmos.Draw(painter);
+        PerGame<Overlay>.Value.Draw(painter);
         painter.End();
     }
 }

@@ -132,6 +132,11 @@ public abstract class Component : EngineObject
         IsDestroyed = true;
     }
 
+    /// <summary>Lets a component add what it cannot do without, to a template as to a live object.</summary>
+    internal virtual void OnAdded()
+    {
+    }
+
     protected internal virtual void OnCreated()
     {
     }

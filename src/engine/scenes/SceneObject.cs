@@ -88,6 +88,7 @@ public sealed class SceneObject : EngineObject
             Replace(transform);
         else
             Attach(component);
+        component.OnAdded();
         component.Refresh();
         return component;
     }

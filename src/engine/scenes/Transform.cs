@@ -187,7 +187,7 @@ public class Transform : Component
         Parent = old.Parent;
         Parent?._children![old.SiblingIndex] = this;
         (_children, old._children) = (old._children, null);
-        (LocalPosition, LocalAngle, LocalScale) = (old.LocalPosition, old.LocalAngle, old.LocalScale);
+        TakePlacementOf(old);
         OnParentChanged();
         Parent?.OnChildrenChanged();
         foreach (var child in _children ?? [])
@@ -197,6 +197,9 @@ public class Transform : Component
             child.OnParentChanged();
         }
     }
+
+    private protected virtual void TakePlacementOf(Transform old) =>
+        (LocalPosition, LocalAngle, LocalScale) = (old.LocalPosition, old.LocalAngle, old.LocalScale);
 
     private protected virtual void OnParentChanged()
     {

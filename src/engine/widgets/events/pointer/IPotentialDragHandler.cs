@@ -1,0 +1,7 @@
+namespace Pelloran.Engine;
+
+/// <summary>A press may turn into a drag of the object.</summary>
+public interface IPotentialDragHandler
+{
+    void OnInitializePotentialDrag(PointerEvent pointer);
+}

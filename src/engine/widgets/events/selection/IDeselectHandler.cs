@@ -1,0 +1,7 @@
+namespace Pelloran.Engine;
+
+/// <summary>The object is no longer the selected one.</summary>
+public interface IDeselectHandler
+{
+    void OnDeselect(WidgetEvent happened);
+}
