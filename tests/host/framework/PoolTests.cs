@@ -1,0 +1,105 @@
+using Framework;
+using Framework.Service;
+using Pelloran.Toolkits.Pooling;
+
+namespace Pelloran.Tests;
+
+public sealed class PoolTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.StartEngine();
+    private readonly SceneObject _bullet = SceneObject.CreateTemplate("bullet");
+    private readonly ObjectPoolService _pools = new();
+
+    public PoolTests()
+    {
+        _game.Await(_pools.OnServiceStartAsync());
+        SL.ObjectPool = _pools;
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData(WhenEmpty.Grow, WhenFull.Fail, "AB--")]
+    [InlineData(WhenEmpty.Grow, WhenFull.ReuseOldest, "ABAB")]
+    [InlineData(WhenEmpty.Fail, WhenFull.ReuseOldest, "A---")]
+    [InlineData(WhenEmpty.ReuseOldest, WhenFull.Fail, "AAAA")]
+    public void An_empty_pool_grows_fails_or_reuses_as_told(WhenEmpty whenEmpty, WhenFull whenFull, string handedOut)
+    {
+        _pools.CreateSceneObjectPool("bullets", _bullet, initSize: 1, maxSize: 2, whenEmpty, whenFull);
+        var spawned = Enumerable.Range(0, 4).Select(_ => _pools.Spawn("bullets")).ToList();
+
+        Assert.Equal(handedOut, string.Concat(spawned.Select(each => each is null ? '-' : (char)('A' + spawned.IndexOf(each)))));
+        Assert.All(spawned.OfType<SceneObject>(), each => Assert.True(each.IsActiveInScene));
+    }
+
+    [Fact]
+    public void An_instance_comes_back_once_by_itself_and_a_destroyed_one_never()
+    {
+        _bullet.Add<AutoPoolRelease>().DelayTime = 0.5f;
+        _pools.CreateSceneObjectPool("bullets", _bullet, 0, 2, WhenEmpty.Grow, WhenFull.Fail);
+        var (returning, lost) = (_pools.Spawn("bullets")!, _pools.Spawn("bullets")!);
+        lost.DestroyNow();
+        _game.Advance(seconds: 0.6);
+        Assert.False(returning.Active);
+        _pools.Despawn("", returning);
+
+        Assert.Same(returning, _pools.Spawn("bullets"));
+        Assert.True(_pools.Spawn("bullets") is { IsDestroyed: false } fresh && fresh != returning);
+        Assert.Empty(_game.Problems);
+    }
+
+    [Fact]
+    public void A_group_passes_over_a_pool_that_was_destroyed_on_its_own()
+    {
+        foreach (var name in (string[])["first", "second", "second"])
+            _pools.CreateSceneObjectPool(name, "battle", SceneObject.CreateTemplate(name), 1, 1, WhenEmpty.Fail, WhenFull.Fail);
+        var (first, second) = (_pools.Spawn("first")!, _pools.Spawn("second")!);
+
+        _pools.DestroySceneObjectPool("first");
+        _pools.DespawnPoolGroup("battle");
+        _game.Step();
+        Assert.Equal((false, true, false), (first.IsAlive(), second.IsAlive(), second.Active));
+        Assert.Empty(_game.Problems);
+
+        _pools.DestroySceneObjectPoolGroup("battle");
+        Assert.Null(_pools.Spawn("second"));
+        Assert.Contains("second", Assert.Single(_game.Problems));
+    }
+
+    [Fact]
+    public void The_maximum_of_a_typed_pool_bounds_only_its_growth()
+    {
+        Assert.Equal((false, true), (_pools.CreatePool<object>(2, 1), _pools.CreatePool<object>(9, 9)));
+        var (first, second) = (_pools.Spawn<object>()!, _pools.Spawn<object>());
+        Assert.NotNull(second);
+        Assert.Null(_pools.Spawn<object>());
+        Assert.Equal(1, _game.TimesLogged("No object available & cannot grow pool: System.Object"));
+
+        _pools.Despawn(first);
+        _pools.Despawn(first);
+        Assert.Equal((first, null), (_pools.Spawn<object>(), _pools.Spawn<object>()));
+    }
+
+    [Fact]
+    public void An_object_returned_twice_is_handed_to_one_owner()
+    {
+        var simple = ContentJson.Read<SceneObject>("""
+            { "SimpleObjectPool": { "template": "Item" }, "Children": { "Item": { "Active": false } } }
+            """).Instantiate().Require<SimpleObjectPool>();
+        var item = simple.GetObject();
+        simple.ReturnObject(item);
+        simple.ReturnObject(item);
+        Assert.Same(item, simple.GetObject());
+        Assert.NotSame(item, simple.GetObject());
+
+        var bounded = new SceneObjectPool("items", _bullet, initCount: 0, maxSize: 1, simple.Transform);
+        item = bounded.NextAvailableObject(activeself: false)!;
+        bounded.ReturnObjectToPool(null, item);
+        bounded.ReturnObjectToPool(null, item);
+        Assert.Equal((item, null), (bounded.NextAvailableObject(true), bounded.NextAvailableObject(true)));
+
+        simple.ReturnObject(item);
+        _game.Step();
+        Assert.False(item.IsAlive());
+    }
+}

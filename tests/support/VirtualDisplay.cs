@@ -1,0 +1,89 @@
+using System.Buffers.Binary;
+using System.Globalization;
+using SkiaSharp;
+
+namespace Pelloran.Testing;
+
+/// <summary>
+/// An X server of the test's own, with a real mouse and keyboard to drive and a screen to look at. A window of the
+/// screen's size fills it. Positions are pixels from the upper left corner.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    private readonly TempFolder _folder = new();
+    private readonly RunningProgram _server;
+
+    public VirtualDisplay(bool hasOpenGl = true)
+    {
+        string[] arguments =
+        [
+            "-displayfd", "1", "-nolisten", "tcp", "-noreset", "-nocursor", "-fbdir", _folder.Path,
+            "-screen", "0", $"{Width}x{Height}x24", hasOpenGl ? "+extension" : "-extension", "GLX",
+        ];
+        _server = new RunningProgram("Xvfb", arguments);
+        _server.WaitUntil(() => Number() is not null, "open a display");
+        Name = $":{Number()}";
+
+        string? Number() => _server.Lines.FirstOrDefault(line => int.TryParse(line, out _));
+    }
+
+    public string Name { get; }
+
+    /// <summary>Starts the real game in a window that fills the screen.</summary>
+    public RunningProgram Play(params string[] arguments) =>
+        new(RunningProgram.GamePath, ["--size", $"{Width}x{Height}", .. arguments], Name);
+
+    public void Click(int x, int y) => Drive("mousemove", x, y, "click", 1);
+
+    public void Type(string text) => Drive("type", "--", text);
+
+    /// <summary>Runs one xdotool command line.</summary>
+    public void Drive(params object[] command)
+    {
+        using var tool = new RunningProgram("xdotool", command.Select(word => Convert.ToString(word, CultureInfo.InvariantCulture)!), Name);
+        if (tool.WaitForExit() != 0)
+            throw new InvalidOperationException($"xdotool failed: {tool.Output}");
+    }
+
+    /// <summary>The colour on the screen, as "#RRGGBB".</summary>
+    public string PixelAt(int x, int y)
+    {
+        using var screen = Look();
+        return $"#{(uint)screen.GetPixel(x, y) & 0xFFFFFF:X6}";
+    }
+
+    /// <summary>Keeps what the screen shows among the build's output.</summary>
+    public void SaveScreenshot(string name)
+    {
+        var folder = Directory.CreateDirectory(Repository.PathOf("artifacts/screenshots"));
+        using var screen = Look();
+        using var png = screen.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(Path.Combine(folder.FullName, $"{name}.png"), png.ToArray());
+    }
+
+    public void Dispose()
+    {
+        _server.Terminate();
+        _server.Dispose();
+        _folder.Dispose();
+    }
+
+    // The server keeps its screen in a window dump: a header, a colour table, then the pixels.
+    private SKBitmap Look()
+    {
+        const int ColorCountAt = 76, ColorEntrySize = 12;
+        var dump = File.ReadAllBytes(_folder["Xvfb_screen0"]).AsSpan();
+        var pixelsAt = BinaryPrimitives.ReadInt32BigEndian(dump)
+            + BinaryPrimitives.ReadInt32BigEndian(dump[ColorCountAt..]) * ColorEntrySize;
+
+        var screen = new SKBitmap(Width, Height, SKColorType.Bgra8888, SKAlphaType.Opaque);
+        var pixels = screen.GetPixelSpan();
+        dump.Slice(pixelsAt, pixels.Length).CopyTo(pixels);
+        for (var alpha = 3; alpha < pixels.Length; alpha += 4)
+            pixels[alpha] = 0xFF;
+        return screen;
+    }
+}
