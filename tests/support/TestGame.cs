@@ -44,6 +44,12 @@ public sealed class TestGame : IDisposable
     public static TestGame StartEngine(string? settings = null, string? appFolder = null, string? persistentFolder = null) =>
         new(appFolder, persistentFolder, settings);
 
+    /// <summary>
+    /// When a test class's constructor starts the game, the test runner wraps the game's context and waits for ever
+    /// for tasks still in flight at the end of the test. A test that leaves some calls this before it starts any.
+    /// </summary>
+    public void AllowLeftoverTasks() => SynchronizationContext.SetSynchronizationContext(Game.MainThread);
+
     public void ClearLog() => _log.Clear();
 
     /// <summary>How many lines of the log hold <paramref name="text"/>.</summary>
@@ -51,9 +57,6 @@ public sealed class TestGame : IDisposable
 
     public void Step(int frames = 1, double frameTime = FrameTime)
     {
-        // A test runner wraps the context of a game that a constructor started, and would wait for ever for work that
-        // was posted through its wrapper and is left when the test ends.
-        SynchronizationContext.SetSynchronizationContext(Game.MainThread);
         for (var i = 0; i < frames; i++)
         {
             Background.WaitUntilIdle();

@@ -77,6 +77,7 @@ public sealed class StreamingClientTests : IDisposable
                 return true;
             },
         };
+        _game.AllowLeftoverTasks();
         _client.Send(request);
         return request;
     }
