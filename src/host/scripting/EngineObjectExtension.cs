@@ -11,4 +11,9 @@ public static class EngineObjectExtension
 
     /// <inheritdoc cref="Clone(Vector2)"/>
     public static Quaternion Clone(this Quaternion rotation) => rotation;
+
+    /// <summary>Does nothing; it is here because scripts call it.</summary>
+    public static void MovePosition(this LuaCharacterActor actor, Vector3 direction)
+    {
+    }
 }

@@ -4,6 +4,7 @@ using Framework.DataBinding;
 using Framework.ExtensionMethods;
 using Framework.Service;
 using Framework.UI;
+using Framework.UI.Debug;
 using Framework.UI.LuaBind;
 using Framework.Utilities;
 using LuaHosting.Common;
@@ -101,7 +102,7 @@ public static class ScriptExports
     private static Type[] Scripting =>
     [
         typeof(LuaMacroDefine), typeof(LuaService), typeof(ScriptUpdateRunner), typeof(LuaTaskLock),
-        typeof(EngineObjectExtension), typeof(ILuaBinder),
+        typeof(EngineObjectExtension), typeof(GameInfoDebugGui), typeof(ILuaBinder), typeof(LuaCharacterActor),
 
         typeof(ObjectBinder), typeof(ObjectBinder.BindComponent), typeof(ObjectBinder.UIBindContent),
         typeof(ObjectBinder.UIBindContent.ListContent), typeof(ModelAction), typeof(PreAttachEnemyModel),

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Pelloran.Lua;
+using Pelloran.Toolkits.Behaviour;
 using Pelloran.Toolkits.Dialogue;
 
 /// <summary>
@@ -32,6 +33,29 @@ internal static class BindKinds
         ["Collider2D"] = Component<Collider>,
         ["CircleCollider2D"] = Component<CircleCollider>,
         ["DialogueTrigger"] = Component<DialogueTrigger>,
+        ["BehaviourTree"] = Component<BehaviourTree>,
+
+        ["RectTransform"] = Component<RectTransform>,
+        ["CanvasGroup"] = Component<CanvasGroup>,
+        ["Text"] = Component<Label>,
+        ["Image"] = Component<Image>,
+        ["Button"] = Component<Button>,
+        ["Toggle"] = Component<Toggle>,
+        ["Slider"] = Component<Slider>,
+        ["Silder"] = Component<Slider>,
+        ["Scrollbar"] = Component<Scrollbar>,
+        ["Dropdown"] = Component<Dropdown>,
+        ["InputField"] = Component<InputField>,
+        ["ScrollView"] = Component<ScrollView>,
+        ["Layout"] = Component<LayoutGroup>,
+        ["GridLayout"] = Component<GridLayout>,
+        ["VerticalLayout"] = Component<VerticalLayout>,
+        ["HorizontalLayout"] = Component<HorizontalLayout>,
+        ["LayoutElement"] = Component<LayoutElement>,
+        ["RichText"] = Component<RichText>,
+        ["RichTextUI"] = Component<RichTextUI>,
+        ["RichTextDropDown"] = Component<RichTextDropDown>,
+        ["RichTextInputField"] = Component<RichTextInputField>,
     };
 
     /// <summary>Sets one field; a kind that is "None" or has no name sets nothing.</summary>

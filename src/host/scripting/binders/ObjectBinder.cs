@@ -1,8 +1,10 @@
 using Framework;
 using Pelloran.Lua;
+using Pelloran.Toolkits.Behaviour;
 
 /// <summary>Joins an object in the world to a Lua table, whose hooks hear of its life and its contacts.</summary>
-public class ObjectBinder : GameLogic, ILogicInitialize, ILogicEnable, ILogicUpdate, ILogicDisable, ILogicDestroy
+public class ObjectBinder : GameLogic, ILogicInitialize, ILogicEnable, ILogicUpdate, ILogicDisable, ILogicDestroy,
+    ICollisionhurtable, ITriggerExit2D
 {
     public UIBindContent Content = new();
 
@@ -111,6 +113,7 @@ public class ObjectBinder : GameLogic, ILogicInitialize, ILogicEnable, ILogicUpd
     {
         BindKinds.SetOwner(table, this);
         table.Set("timeline", Time);
+        table.Set("ownBehaviourTree", Get<BehaviourTree>());
         foreach (var entry in Content.List)
             BindField(table, entry.ComponentType, entry, Content.LuaTableName, Name);
         _table.FetchHooks();
