@@ -19,5 +19,9 @@ public sealed class TempFolder : IDisposable
     public string Write(string relativePath, string text) =>
         Write(relativePath, System.Text.Encoding.UTF8.GetBytes(text));
 
-    public void Dispose() => Directory.Delete(Path, recursive: true);
+    public void Dispose()
+    {
+        if (Directory.Exists(Path))
+            Directory.Delete(Path, recursive: true);
+    }
 }

@@ -1,5 +1,8 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using Framework.Service;
+using Pelloran.Toolkits.Clocks;
+using Vestrane;
 
 namespace Pelloran.Testing;
 
@@ -17,9 +20,11 @@ public sealed class TestGame : IDisposable
     private readonly ConcurrentQueue<LogEntry> _log = new();
     private readonly TempFolder _folder = new();
 
-    private TestGame(string? appFolder, string? persistentFolder, string? settings)
+    private TestGame(string? appFolder, string? persistentFolder, string? settings, (string, object)[]? content = null)
     {
         StaticState.Restore();
+        if (content is not null)
+            TestContent.PackInto(_folder["app"], content);
         (EngineLog.TracesMessages, EngineLog.AssertionsThrow) = (false, false);
         SharedRandom.Seed(1);
         if (settings is not null)
@@ -49,6 +54,46 @@ public sealed class TestGame : IDisposable
     /// for tasks still in flight at the end of the test. A test that leaves some calls this before it starts any.
     /// </summary>
     public void AllowLeftoverTasks() => SynchronizationContext.SetSynchronizationContext(Game.MainThread);
+
+    /// <summary>Starts the whole host on the <see cref="TestContent"/>, with these files laid over it.</summary>
+    public static TestGame Start(params (string Path, object Content)[] files) => Prepare(files).StartHost();
+
+    /// <summary>Starts the whole host on an application folder, such as <see cref="TestContent.PackInto"/> makes.</summary>
+    public static TestGame StartIn(string appFolder, string? persistentFolder = null) =>
+        StartEngine(appFolder: appFolder, persistentFolder: persistentFolder).StartHost();
+
+    /// <summary>Starts the engine on the <see cref="TestContent"/>; the host waits for <see cref="StartHost"/>.</summary>
+    public static TestGame Prepare(params (string Path, object Content)[] files) =>
+        new(appFolder: null, persistentFolder: null, settings: null, files);
+
+    /// <summary>Opens the start scene and runs the whole start-up. If that fails, the game is disposed of.</summary>
+    public TestGame StartHost()
+    {
+        try
+        {
+            if (AndroidBridge.Current.FindClass(Api.ChannelReaderClass) is null)
+                AndroidBridge.Current.Register(new AndroidStandIn(Api.ChannelReaderClass) { Methods = { ["getChannel"] = _ => "" } });
+            BuiltIn.OpenScene("room");
+            AutoInitialize.OnLoad();
+            AwaitServices();
+            return this;
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Runs a start-up or a restart to its end, with the loads that it leaves running.</summary>
+    public void AwaitServices()
+    {
+        var host = ServiceHost.inst!;
+        RunUntil(() => !host.needReset);
+        Await(host.StartUp);
+        RunUntil(() => Timekeeper.Current is not null
+            && SL.SpriteLoader.GetLoadedSprite(SpriteLoaderService.PlaceholderName) is not null);
+    }
 
     public void ClearLog() => _log.Clear();
 

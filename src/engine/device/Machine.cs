@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
 
 namespace Pelloran.Engine;
@@ -50,6 +51,17 @@ public static class Machine
             ['z', 'h', ..] => LanguageNumber.ChineseSimplified,
             _ => LanguageNumber.English,
         };
+
+    public static bool HasNetwork => Networks.Any();
+
+    /// <summary>Whether there is a cable or wireless network, rather than only a mobile or dial-up one.</summary>
+    public static bool HasLocalNetwork => Networks.Any(kind =>
+        kind is not (NetworkInterfaceType.Wwanpp or NetworkInterfaceType.Wwanpp2 or NetworkInterfaceType.Ppp));
+
+    private static IEnumerable<NetworkInterfaceType> Networks => NetworkInterface.GetAllNetworkInterfaces()
+        .Where(network => network.OperationalStatus == OperationalStatus.Up)
+        .Select(network => network.NetworkInterfaceType)
+        .Where(kind => kind != NetworkInterfaceType.Loopback);
 
     private static string? FirstLine(string path, string beginning = "")
     {

@@ -15,6 +15,12 @@ public static class SL
 
     public static IObjectPoolService ObjectPool { get => Get<IObjectPoolService, NullObjectPoolService>(); set => Set(value); }
 
+    public static ISpriteLoaderService SpriteLoader
+    {
+        get => Get<ISpriteLoaderService, NullSpriteLoaderService>();
+        set => Set(value);
+    }
+
     public static IEventService Event { get => Get<IEventService, NullEventService>(); set => Set(value); }
 
     public static ISceneService Scene { get => Get<ISceneService, NullSceneService>(); set => Set(value); }
@@ -27,6 +33,8 @@ public static class SL
 
     /// <summary>Null until the scripts have booted, and again once their VM has stopped.</summary>
     public static ILuaVmService? Lua { get => Find<ILuaVmService>(); set => Set(value); }
+
+    public static IAssetService Asset { get => Get<IAssetService, NullAssetService>(); set => Set(value); }
 
     public static IDebugService Debug { get => Get<IDebugService, NullDebugService>(); set => Set(value); }
 

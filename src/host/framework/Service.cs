@@ -15,6 +15,8 @@ public abstract class Service
     private readonly List<SceneObject> _instantiatedSceneObjectsFromAssets = [];
     private readonly List<Service> _subServices = [];
     private readonly ConditionalWeakTable<IEnumerator, Routine> _routines = [];
+    private readonly Dictionary<(string Bundle, string Asset), SceneObject> _preloadSceneObjects = [];
+    private int _stops;
 
     /// <summary>The arguments with which this service last created a child.</summary>
     public string[]? Args { get; set; }
@@ -51,6 +53,7 @@ public abstract class Service
 
     public virtual void OnServiceStop()
     {
+        _stops++;
         while (_subServices.Count > 0)
             KillService(_subServices[^1]);
         DestroyAllInstantiatedSceneObjectFromAssets();
@@ -133,12 +136,44 @@ public abstract class Service
     /// <summary>Stops the routines of every service, since they all run on the host.</summary>
     public void StopAllCoroutines() => Host.StopRoutines();
 
-    public SceneObject CreateSceneObject(bool keepAcrossSceneLoads, string name, params Type[] components)
+    /// <summary>Loads a template ahead, for the next <see cref="InstantiateFromAssetBundleAsync"/> of it only.</summary>
+    public async Task PreLoadSceneObjectAssetAsync(string assetBundleName, string assetName)
     {
-        var gameObject = new SceneObject(name, components);
-        SetDestroy(gameObject, keepAcrossSceneLoads);
-        return gameObject;
+        if (await SL.Asset.LoadAssetAsync<SceneObject>(assetBundleName, assetName) is { } template)
+            _preloadSceneObjects[(assetBundleName, assetName)] = template;
+        else
+            Log.Error($"Preload Asset Error:{assetBundleName} asset:{assetName}");
     }
+
+    public async Task<SceneObject> InstantiateFromAssetBundleAsync(
+        string assetBundleName, string assetName, bool keepAcrossSceneLoads)
+    {
+        var stops = _stops;
+        var gameObject = _preloadSceneObjects.Remove((assetBundleName, assetName), out var template)
+            ? template.CopyWithSameName()
+            : await SL.Asset.InstantiateAssetAsync<SceneObject>(assetBundleName, assetName);
+        if (stops != _stops)
+        {
+            gameObject.DestroyNow();
+            throw new OperationCanceledException($"{GetType().Name} was stopped while {assetName} loaded.");
+        }
+
+        return Tracked(gameObject, keepAcrossSceneLoads);
+    }
+
+    public SceneObject InstantiateFromAssetBundleSync(string assetBundleName, string assetName, bool keepAcrossSceneLoads) =>
+        Tracked(SL.Asset.InstantiateAssetSync<SceneObject>(assetBundleName, assetName), keepAcrossSceneLoads);
+
+    /// <param name="path">A folder of the built-in resources below "prefabs/", with or without that beginning.</param>
+    public SceneObject InstantiateFromResources(string path, string assetName, bool keepAcrossSceneLoads)
+    {
+        const string Root = "prefabs/";
+        var folder = path.StartsWith(Root, StringComparison.Ordinal) ? path : Root + path;
+        return Tracked(SL.Asset.InstantiateFromResources<SceneObject>(folder, assetName), keepAcrossSceneLoads);
+    }
+
+    public SceneObject CreateSceneObject(bool keepAcrossSceneLoads, string name, params Type[] components) =>
+        Tracked(new SceneObject(name, components), keepAcrossSceneLoads);
 
     public void SetDestroy(SceneObject? gameObject, bool keepAcrossSceneLoads)
     {
@@ -158,6 +193,12 @@ public abstract class Service
         foreach (var gameObject in _instantiatedSceneObjectsFromAssets)
             gameObject.Destroy();
         _instantiatedSceneObjectsFromAssets.Clear();
+    }
+
+    private SceneObject Tracked(SceneObject gameObject, bool keepAcrossSceneLoads)
+    {
+        SetDestroy(gameObject, keepAcrossSceneLoads);
+        return gameObject;
     }
 
     private T Adopt<T>(string[] args) where T : Service, new()

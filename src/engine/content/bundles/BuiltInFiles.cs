@@ -31,10 +31,12 @@ internal sealed class BuiltInFiles(string name, BundleArchive? packed) : IBundle
         }
     }
 
+    public bool IsPacked(string path) => packed?.Paths.Contains(path) == true;
+
     public byte[] Read(string path)
     {
-        if (packed?.Paths.Contains(path) == true)
-            return packed.Read(path);
+        if (IsPacked(path))
+            return packed!.Read(path);
 
         var (assembly, resource) = _embedded[path];
         using var stream = assembly.GetManifestResourceStream(resource)!;

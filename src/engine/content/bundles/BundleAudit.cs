@@ -23,11 +23,12 @@ public sealed class BundleAudit : IDisposable
     public ILookup<string, string> AssetsOf(string name) =>
         _bundles[name].Entries.DistinctBy(entry => entry.Path).ToLookup(entry => entry.Name, entry => entry.Path);
 
-    /// <summary>Loads all that a bundle holds, and tells the first mistake of each file.</summary>
+    /// <summary>Loads all that was packed into a bundle, and tells the first mistake of each file.</summary>
     public List<string> Check(string name)
     {
         var mistakes = new List<string>();
-        foreach (var entry in _bundles[name].Entries)
+        var bundle = _bundles[name];
+        foreach (var entry in bundle.Entries.Where(entry => (bundle.Files as BuiltInFiles)?.IsPacked(entry.Path) != false))
         {
             try
             {

@@ -19,6 +19,8 @@ public sealed class MainService : Service
     private async Task CreateBaseFrameworkService()
     {
         EngineLog.TracesMessages = false;
+        AppConst.Config = AppConfig.ParseConfigAsync("");
+        SL.Asset = await Create<AssetService>();
         _timeService = CreateAndPrepare<TimeService>();
     }
 
@@ -26,6 +28,7 @@ public sealed class MainService : Service
     {
         SL.Log = await Create<LogService>();
         SL.ObjectPool = await Create<ObjectPoolService>();
+        SL.SpriteLoader = await Create<SpriteLoaderService>();
     }
 
     private async Task CreateCustomService()

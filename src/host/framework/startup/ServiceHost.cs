@@ -9,6 +9,9 @@ public sealed class ServiceHost : BaseBehaviour
 
     private readonly Service _mainService = new MainService();
 
+    /// <summary>The latest start-up of the services.</summary>
+    internal Task StartUp { get; private set; } = Task.CompletedTask;
+
     /// <summary>Has the services rebuilt at the next frame, never in the middle of one.</summary>
     public void Reset() => needReset = true;
 
@@ -16,7 +19,8 @@ public sealed class ServiceHost : BaseBehaviour
     {
         Service.InitHost(this);
         _mainService.OnServiceStart().Forget();
-        _mainService.OnServiceStartAsync().Forget();
+        StartUp = _mainService.OnServiceStartAsync();
+        StartUp.Forget();
     }
 
     public void UpdateServices() => _mainService.OnServiceUpdate();

@@ -9,6 +9,7 @@ public sealed class TimeService : Service, ITimeService
 
     private readonly Stack<float> _timeScaleStack = [];
     private Clock? _rootClock;
+    private Task<SceneObject>? _prepareTask;
 
     public int PauseNum => _timeScaleStack.Count;
     public bool IsPausing => _rootClock?.Paused ?? PauseNum > 0;
@@ -18,11 +19,15 @@ public sealed class TimeService : Service, ITimeService
     public float Fps => -1;
     public float FixedFps => -2;
 
+    public override Task OnServicePrepare() =>
+        _prepareTask = InstantiateFromAssetBundleAsync("core", "time_keeper", keepAcrossSceneLoads: true);
+
     public override async Task OnServiceStartAsync()
     {
         await base.OnServiceStartAsync();
-        _rootClock = Timekeeper.Current?.Find("Root");
-        _rootClock?.Paused |= PauseNum > 0;
+        await (_prepareTask ?? OnServicePrepare());
+        _rootClock = Timekeeper.ClockNamed("Root");
+        _rootClock.Paused |= PauseNum > 0;
     }
 
     public void Pause()

@@ -1,0 +1,26 @@
+using Pelloran.Tools.Packing;
+
+namespace Pelloran.Testing;
+
+/// <summary>The least content that the whole host starts on: the folder "content" beside this file.</summary>
+public static class TestContent
+{
+    private static readonly FileSet Source = Packer.ReadSource(Repository.PathOf("tests/support/content"));
+    private static readonly Lazy<FileSet> Packed = new(() => Packer.Build(Source));
+
+    /// <summary>The source files, with others laid over them.</summary>
+    /// <param name="files">Paths such as "lua/Main.lua" or "bundles/ui/shop.json"; see <see cref="TestBundle"/>.</param>
+    public static FileSet With(params (string Path, object Content)[] files)
+    {
+        var source = new FileSet();
+        foreach (var (path, bytes) in Source)
+            source[path] = bytes;
+        foreach (var (path, content) in files)
+            source[path] = TestBundle.BytesOf(content);
+        return source;
+    }
+
+    /// <summary>Packs <see cref="With"/> these files, and writes the application's data to a folder.</summary>
+    public static void PackInto(string appFolder, params (string Path, object Content)[] files) =>
+        (files is [] ? Packed.Value : Packer.Build(With(files))).WriteTo(appFolder);
+}
