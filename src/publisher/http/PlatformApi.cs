@@ -1,0 +1,83 @@
+namespace Vestrane.Internal;
+
+/// <summary>The account server of the chosen region and its endpoints, each made when it is first used.</summary>
+internal static class PlatformApi
+{
+    private static string? _apiUrl;
+    private static string? _apiUrl2;
+
+    /// <summary>The root of the web account centre, with its closing slash.</summary>
+    public static string UserCenterHost { get; private set; } = "";
+
+    /// <summary>One flag for all requests: the failure of one moves the next attempt of every other.</summary>
+    public static bool UseBackup { get; private set; }
+
+    /// <summary>The first region stays for the life of the process.</summary>
+    public static void SetRegion(PublishRegion region)
+    {
+        if (_apiUrl is not null)
+            return;
+
+        var row = $"Accounts.{region}.";
+        var isLocal = region == PublishRegion.LocalDev;
+        var protocol = Settings.Find(row + "Protocol") ?? (isLocal ? "http" : "https");
+        var version = Settings.Find(row + "ApiVersion") ?? (isLocal ? "v0.1" : "v1");
+        var host = Settings.Text(row + "ApiHost");
+        UserCenterHost = Settings.Text(row + "UserCenterHost");
+        _apiUrl = $"{protocol}://{host}/{version}";
+        _apiUrl2 = $"{protocol}://{Settings.Find(row + "ApiHost2") ?? host}/{version}";
+    }
+
+    public static void SwitchApiHost() => UseBackup = !UseBackup;
+
+    public static (string Primary, string Backup) AddressesOf(string path)
+    {
+        var rest = $"/{path}?lang={SdkManager.Localize.GetLanguageName()}&ref=Android";
+        return (_apiUrl + rest, _apiUrl2 + rest);
+    }
+
+    public static class User
+    {
+        public static WebRequest<TokenResponse> Register => field ??= new("account/user/register");
+        public static WebRequest<TokenResponse> TouristUpgrade => field ??= new("account/user/bind/tourist");
+        public static WebRequest<TokenResponse> Login => field ??= new("account/user/login");
+        public static WebRequest<TokenResponse> QuickLogin => field ??= new("account/user/quicklogin");
+        public static WebRequest<TokenResponse> MobileLogin => field ??= new("account/user/mobilelogin");
+        public static WebRequest<TokenResponse> LoginThird => field ??= new("account/user/thirdlogin");
+        public static WebRequest<TokenResponse> RefreshToken => field ??= new("account/user/refresh/token");
+        public static WebRequest<TokenResponse> CancelAccount => field ??= new("account/user/deleteUser");
+        public static WebRequest<Response> VerifyAge => field ??= new("account/user/certification/update");
+        public static WebRequest<Response> RequestValidateCode => field ??= new("account/user/vacode");
+        public static WebRequest<Response> RequestValidateCodeForLogin => field ??= new("account/user/vacode/login");
+        public static WebRequest<Response> RequestResetPassword => field ??= new("account/user/reset/password");
+
+        public static WebRequest<Response> RequestValidateCodeForRigister =>
+            field ??= new("account/user/vacode/register");
+
+        public static WebRequest<TempTicketResponse> RequestVacodeValidate =>
+            field ??= new("account/user/vacode/validate");
+
+        public static WebRequest<CertificationInfoResponse> GetCertification =>
+            field ??= new("account/user/certification/fetch");
+    }
+
+    public static class Feedback
+    {
+        public static WebRequest<Response> Submit => field ??= new("account/feedback/submit");
+    }
+
+    public static class Iap
+    {
+        public static WebRequest<Response> PurchaseNotify => field ??= new("order/iap/notify");
+    }
+
+    /// <summary>The two public geo-IP services; none where the build names no address.</summary>
+    public static class Util
+    {
+        public static WebRequest<IpApiResponse>? GetIpApi => field ??= Lookup<IpApiResponse>("IpApi");
+        public static WebRequest<IpCoResponse>? GetIpCo => field ??= Lookup<IpCoResponse>("IpCo");
+
+        private static WebRequest<T>? Lookup<T>(string name) where T : Response =>
+            Settings.Find($"Accounts.GeoIp.{name}") is { } address ? new(address) : null;
+    }
+}

@@ -1,0 +1,7 @@
+namespace Vestrane.Internal;
+
+internal enum RequestMethod
+{
+    Get,
+    Post,
+}

@@ -1,0 +1,6 @@
+namespace Vestrane.Internal;
+
+internal sealed class TempTicketResponse : Response
+{
+    public string? tempTicket;
+}

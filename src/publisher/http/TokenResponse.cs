@@ -1,0 +1,6 @@
+namespace Vestrane.Internal;
+
+internal sealed class TokenResponse : Response
+{
+    public string? token;
+}

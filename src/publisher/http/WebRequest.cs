@@ -1,0 +1,89 @@
+using System.Collections;
+using System.Text.Json;
+
+namespace Vestrane.Internal;
+
+/// <summary>
+/// One endpoint. A request that gets no answer, or a 404, is sent once more to the other host. Nothing is thrown:
+/// the handler gets every outcome, in a later frame.
+/// </summary>
+/// <param name="path">Below the account server's root, or else a whole address.</param>
+internal sealed class WebRequest<T>(string path) where T : Response
+{
+    private const int NotFound = 404;
+
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
+
+    private (string Primary, string Backup)? _uris;
+
+    private bool IsAbsolute => path.StartsWith("http", StringComparison.Ordinal);
+
+    public Routine Get(WebResponseEventHandler<T>? handler) =>
+        SdkManager.StartCoroutine(SendRequest(RequestMethod.Get, [], handler));
+
+    public Routine Post(OrderedDictionary<string, string> form, WebResponseEventHandler<T>? handler) =>
+        SdkManager.StartCoroutine(SendRequest(RequestMethod.Post, form, handler));
+
+    /// <summary>The address of the next attempt. It keeps the language of the endpoint's first use.</summary>
+    public string GetUri()
+    {
+        var (primary, backup) = _uris ??= IsAbsolute ? (path, path) : PlatformApi.AddressesOf(path);
+        return PlatformApi.UseBackup ? backup : primary;
+    }
+
+    private IEnumerator SendRequest(
+        RequestMethod method, OrderedDictionary<string, string> form, WebResponseEventHandler<T>? handler)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            var request = Build(method, form);
+            Log.Debug($"{SdkManager.Ip} {request.Url}");
+            var sending = request.SendAsync();
+            yield return sending;
+
+            var response = sending.Result;
+            if (response.Error is not null)
+                FailOver(request.Url, response);
+            if (attempt == 1 && (response.IsNetworkError || response.Status == NotFound))
+                continue;
+
+            var reply = response.Error is null ? Read(request.Url, response) : null;
+            handler?.Invoke(response.Error ?? reply?.Refusal, new(response.Status, response.Error), reply);
+            yield break;
+        }
+    }
+
+    private WebRequest Build(RequestMethod method, OrderedDictionary<string, string> form)
+    {
+        var request = method == RequestMethod.Post ? WebRequest.Post(GetUri(), form) : WebRequest.Get(GetUri());
+        request.Timeout = Timeout;
+        if (IsAbsolute)
+            return request;
+
+        request.Headers["AccessKeyId"] = SdkManager.AccessKeyId;
+        if (SdkManager.Auth.Token is { } token)
+            request.Headers["Authorization"] = token;
+        return request;
+    }
+
+    private static void FailOver(string url, WebResponse response)
+    {
+        PlatformApi.SwitchApiHost();
+        Log.Error(response.IsNetworkError
+            ? $"{SdkManager.Ip} url: {url} {response.Error}"
+            : $"url: {url} {response.Status} {response.Error}\n{response.Text}");
+    }
+
+    private static T? Read(string url, WebResponse response)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<T>(response.Text, Response.Json) ?? throw new JsonException();
+        }
+        catch (JsonException)
+        {
+            Log.Error($"{SdkManager.Ip} url: {url} parse response error!");
+            return null;
+        }
+    }
+}
