@@ -124,15 +124,21 @@ internal sealed class SdkManager : Component
             hideLoginChannels.Add(loginChannel);
     }
 
+    protected override void OnCreated() => Scenes.Loaded += OnSceneLoaded;
+
     protected override void OnFrame() => MainThreadUpdate.Update(GameTime.Delta);
 
     protected override void OnDestroyed()
     {
+        Scenes.Loaded -= OnSceneLoaded;
+
         // The requests in flight end with this object, and their replies never come.
         Auth.IsLoggingIn = false;
         Instance = null;
         Api.OnRootDestroyed();
     }
+
+    private static void OnSceneLoaded(Scene scene) => Ui.EnsureEventSystem();
 
     /// <returns>The payment interface when it is new and has yet to be started.</returns>
     private static IPaymentApi? ChooseInterfaces()

@@ -18,6 +18,10 @@ public sealed class ProductCatalog
 
     public CatalogItem[] Products { get; init; } = [];
 
+    /// <summary>The built-in resource "product_catalog.txt"; empty when the application has none.</summary>
+    public static ProductCatalog LoadDefault() =>
+        BuiltIn.Load<TextAsset>("product_catalog") is { } asset ? Parse(asset.Text) : new();
+
     /// <exception cref="JsonException">The text is not a catalogue.</exception>
     public static ProductCatalog Parse(string json) =>
         JsonSerializer.Deserialize<ProductCatalog>(json, Json) ?? throw new JsonException("Expected a catalogue.");
