@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Runtime.InteropServices;
 using Framework.Service;
 using Pelloran.Desktop.Windowing;
+using Vestrane;
 
 namespace Pelloran.Desktop;
 
@@ -71,6 +72,7 @@ internal sealed class PlayCommand : RootCommand
         using var interrupt = QuitOn(PosixSignal.SIGINT, game);
         using var terminate = QuitOn(PosixSignal.SIGTERM, game);
 
+        PublisherStandIns.Register(AndroidBridge.Current);
         BuiltIn.OpenScene(Settings.Find("Application.StartScene") ?? "room");
         AutoInitialize.OnLoad();
         RunFrames(game, arguments.GetValue(_frames) ?? long.MaxValue);

@@ -12,6 +12,7 @@ using Pelloran.Lua;
 using Pelloran.Toolkits.Clocks;
 using Pelloran.Toolkits.Dialogue;
 using Pelloran.Toolkits.Pooling;
+using Pelloran.Toolkits.Purchasing;
 using Pelloran.Toolkits.Tweening;
 
 namespace LuaHosting;
@@ -31,7 +32,7 @@ public static class ScriptExports
             nameof(EngineObjectExtension.IsNull));
 
     internal static Type[] Classes =>
-        [.. Engine, .. Widgets, .. Toolkits, .. Services, .. Assets, .. Scripting, .. Interface, .. Battle, .. Online];
+        [.. Engine, .. Widgets, .. Toolkits, .. Services, .. Assets, .. Scripting, .. Interface, .. Battle, .. Online, .. Publisher];
 
     private static Type[] Engine =>
     [
@@ -112,6 +113,15 @@ public static class ScriptExports
     private static Type[] Interface =>
     [
         typeof(BindableProperty<>), typeof(DefaultableBindableProperty<>), typeof(BindableList<>),
+    ];
+
+    private static Type[] Publisher =>
+    [
+        typeof(Vestrane.Api), typeof(Vestrane.Api.OrderInfo), typeof(Vestrane.Api.LoginChannel),
+        typeof(Vestrane.Api.ShareChannel), typeof(Vestrane.GameRoleInfo), typeof(Vestrane.PublishRegion),
+        typeof(Vestrane.QuibbetController),
+
+        typeof(Product), typeof(ProductDefinition), typeof(ProductMetadata), typeof(ProductType), typeof(Payout),
     ];
 
     private static Type[] Battle =>
