@@ -19,6 +19,9 @@ public abstract class Collider : Component
     /// <summary>The upright rectangle around the shape, in the world.</summary>
     public Rect Bounds => BoundsUnder(ShapeToWorld);
 
+    /// <summary>The object that moves this collider: that of its body, or its own.</summary>
+    public SceneObject Owner => Fitting?.Body?.SceneObject ?? SceneObject;
+
     internal Fitting? Fitting { get; private set; }
 
     internal Matrix3x2 ShapeToWorld => Matrix3x2.CreateTranslation(Offset) * Transform.LocalToWorld;

@@ -49,14 +49,15 @@ internal sealed class ContactReporter
 
     private static void TellSide(in Collision collision, int spell, bool isOverlap, Phase phase)
     {
-        var (own, fitting) = (collision.Own, collision.Own.Fitting!);
-        if (own.IsRunning && fitting.Spell != spell)
+        // A collider that has been reused since is not told how its last spell ended.
+        var own = collision.Own;
+        if (own.IsRunning && own.Fitting!.Spell != spell)
             return;
 
         using var listeners = Scratch<Component>.Borrow();
         listeners.List.AddRange(own.SceneObject.Components);
-        if (fitting.Body is { } body && body.SceneObject != own.SceneObject)
-            listeners.List.AddRange(body.SceneObject.Components);
+        if (own.Owner != own.SceneObject)
+            listeners.List.AddRange(own.Owner.Components);
         foreach (var listener in listeners.List)
         {
             try
