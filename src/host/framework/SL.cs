@@ -36,6 +36,10 @@ public static class SL
 
     public static IAssetService Asset { get => Get<IAssetService, NullAssetService>(); set => Set(value); }
 
+    public static IInputService Input { get => Get<IInputService, NullInputService>(); set => Set(value); }
+
+    public static ICameraService Camera { get => Get<ICameraService, NullCameraService>(); set => Set(value); }
+
     public static IDebugService Debug { get => Get<IDebugService, NullDebugService>(); set => Set(value); }
 
     public static void ClearService() => ServiceDictionary.Clear();

@@ -3,16 +3,20 @@ using Framework;
 using Framework.DataBinding;
 using Framework.ExtensionMethods;
 using Framework.Service;
+using Framework.TouchControls;
 using Framework.UI;
 using Framework.UI.Debug;
 using Framework.UI.LuaBind;
 using Framework.Utilities;
 using LuaHosting.Common;
 using Pelloran.Lua;
+using Pelloran.Toolkits.Cameras;
 using Pelloran.Toolkits.Clocks;
 using Pelloran.Toolkits.Dialogue;
+using Pelloran.Toolkits.Pathfinding;
 using Pelloran.Toolkits.Pooling;
 using Pelloran.Toolkits.Purchasing;
+using Pelloran.Toolkits.PostEffects;
 using Pelloran.Toolkits.Tweening;
 
 namespace LuaHosting;
@@ -65,6 +69,9 @@ public static class ScriptExports
     [
         typeof(Clock), typeof(Timekeeper), typeof(Timeline), typeof(Tween), typeof(Tweens), typeof(Ease),
         typeof(WhenEmpty), typeof(WhenFull), typeof(DialogueTrigger),
+
+        typeof(PathMap), typeof(PathGrid), typeof(PathSeeker), typeof(PathFollower), typeof(CameraRig),
+        typeof(CameraTarget), typeof(PostEffectStack), typeof(PostEffectProfile), typeof(PostEffect),
     ];
 
     private static Type[] Services =>
@@ -126,6 +133,28 @@ public static class ScriptExports
 
     private static Type[] Battle =>
     [
+        typeof(FTCBase), typeof(FTCButton), typeof(FTCDelta), typeof(FTCInput), typeof(FTCJoystick),
+        typeof(FTCJoystick.RadiusBaseType), typeof(FTCJoystickButton), typeof(FTCTouchJoystick), typeof(DragMove),
+        typeof(Empty4Raycast), typeof(PinchZoom),
+
+        typeof(InputService), typeof(NullInputService), typeof(InputDriver), typeof(InputController),
+        typeof(BattleInputController), typeof(InputController.AbstractInputProcessor),
+        typeof(InputController.InputAimProcessor), typeof(InputController.InputAxisProcessor),
+        typeof(InputController.InputButtonProcessor), typeof(InputController.InputJoystickButtonProcessor),
+        typeof(InputController.InputJoystickProcessor), typeof(InputController.Vibration),
+
+        typeof(AbstractActor), typeof(BaseEnemyActor), typeof(Enemy1Actor), typeof(Enemy3Actor), typeof(Enemy12Actor),
+        typeof(Enemy13Actor), typeof(Enemy14Actor), typeof(Enemy15Actor), typeof(BasePet), typeof(LockingEnemy),
+        typeof(MeleeAttack), typeof(ScanAttack), typeof(Layer), typeof(Layer.ID), typeof(Layer.Mask),
+        typeof(IExecuteable), typeof(IHurtable), typeof(IReboundable), typeof(IRecoverable), typeof(IVertigoable),
+
+        typeof(Box), typeof(Box.BoxStatePerform), typeof(Box.EffectWithSlot), typeof(Box.GoWithActive),
+        typeof(Box.SpriteWithGO), typeof(BoxResidue), typeof(CollisionHurt), typeof(ExecuteTrigger), typeof(Obstacle),
+        typeof(ReboundBox), typeof(ReboundElement), typeof(ReboundElement.MoveMode), typeof(SandboxSetup),
+
+        typeof(NullCameraService), typeof(CameraScale), typeof(CameraScale.ScaleEffect),
+        typeof(CameraSlowMotion), typeof(CameraSlowMotion.SlowMotion), typeof(WitchTimeEffect), typeof(TVArcade),
+        typeof(TVOldMovie2),
     ];
 
     private static Type[] Online =>

@@ -15,10 +15,10 @@ public sealed class PostEffectTests : IDisposable
         new SceneObject().Add(new SpriteRenderer { Sprite = new Sprite { Texture = Texture.White }, Size = new Vector2(6) });
     }
 
-    public static TheoryData<Type, string> Parameters => new(
+    public static IEnumerable<object[]> Parameters =>
         from type in new[] { typeof(TVOldMovie2), typeof(TVArcade) }
         from parameter in type.GetFields()
-        select (type, parameter.Name));
+        select new object[] { type, parameter.Name };
 
     public void Dispose() => _game.Dispose();
 

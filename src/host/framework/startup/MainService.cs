@@ -35,6 +35,7 @@ public sealed class MainService : Service
     {
         SL.Coroutine = await Create<CoroutineService>();
         SL.Event = await Create<EventService>();
+        SL.Input = await Create<InputService>();
         await Create<LogicEventService>();
         SL.Time = await StartService(_timeService, nameof(TimeService));
     }
