@@ -152,7 +152,7 @@ public static class ScriptExports
         typeof(Box.SpriteWithGO), typeof(BoxResidue), typeof(CollisionHurt), typeof(ExecuteTrigger), typeof(Obstacle),
         typeof(ReboundBox), typeof(ReboundElement), typeof(ReboundElement.MoveMode), typeof(SandboxSetup),
 
-        typeof(NullCameraService), typeof(CameraScale), typeof(CameraScale.ScaleEffect),
+        typeof(CameraService), typeof(NullCameraService), typeof(CameraScale), typeof(CameraScale.ScaleEffect),
         typeof(CameraSlowMotion), typeof(CameraSlowMotion.SlowMotion), typeof(WitchTimeEffect), typeof(TVArcade),
         typeof(TVOldMovie2),
     ];

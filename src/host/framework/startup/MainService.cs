@@ -36,6 +36,7 @@ public sealed class MainService : Service
         SL.Coroutine = await Create<CoroutineService>();
         SL.Event = await Create<EventService>();
         SL.Input = await Create<InputService>();
+        SL.Camera = await Create<CameraService>();
         await Create<LogicEventService>();
         SL.Time = await StartService(_timeService, nameof(TimeService));
     }
