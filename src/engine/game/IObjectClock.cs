@@ -4,8 +4,8 @@ namespace Pelloran.Engine;
 public interface IObjectClock
 {
     /// <summary>The seconds that have passed for the object in this frame.</summary>
-    float Delta { get; }
+    float DeltaTime { get; }
 
     /// <summary>By the nearest clock on or above an object, and by the engine's time without one.</summary>
-    static float DeltaOf(SceneObject target) => target.FindAbove<IObjectClock>()?.Delta ?? GameTime.Delta;
+    static float DeltaOf(SceneObject target) => target.FindAbove<IObjectClock>()?.DeltaTime ?? GameTime.Delta;
 }

@@ -1,0 +1,7 @@
+using Framework;
+
+/// <summary>The base of bullets that move by a body.</summary>
+public abstract class BulletBehaviour : GameLogic
+{
+    public Body? Rigidbody;
+}

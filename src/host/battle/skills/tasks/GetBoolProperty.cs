@@ -1,0 +1,2 @@
+/// <inheritdoc/>
+public sealed class GetBoolProperty : PropertyGetter<bool>;

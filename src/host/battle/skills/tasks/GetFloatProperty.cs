@@ -1,0 +1,2 @@
+/// <inheritdoc/>
+public sealed class GetFloatProperty : PropertyGetter<float>;
