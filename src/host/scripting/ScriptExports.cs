@@ -11,12 +11,14 @@ using Framework.Utilities;
 using LuaHosting.Common;
 using Pelloran.Lua;
 using Pelloran.Toolkits.Cameras;
+using Pelloran.Toolkits.Behaviour;
 using Pelloran.Toolkits.Clocks;
 using Pelloran.Toolkits.Dialogue;
 using Pelloran.Toolkits.Pathfinding;
 using Pelloran.Toolkits.Pooling;
 using Pelloran.Toolkits.Purchasing;
 using Pelloran.Toolkits.PostEffects;
+using Pelloran.Toolkits.Skeletons;
 using Pelloran.Toolkits.Tweening;
 
 namespace LuaHosting;
@@ -54,6 +56,7 @@ public static class ScriptExports
         typeof(MeshRenderer), typeof(ParticleSystem),
 
         typeof(Animator), typeof(StateInfo), typeof(AnimationClip), typeof(ClipPlayer), typeof(Curve),
+        typeof(ParameterKind), typeof(ClipEvent),
 
         typeof(Physics), typeof(Body), typeof(Collider), typeof(BoxCollider), typeof(CircleCollider),
         typeof(PolygonCollider), typeof(Collision), typeof(RayHit),
@@ -72,6 +75,11 @@ public static class ScriptExports
 
         typeof(PathMap), typeof(PathGrid), typeof(PathSeeker), typeof(PathFollower), typeof(CameraRig),
         typeof(CameraTarget), typeof(PostEffectStack), typeof(PostEffectProfile), typeof(PostEffect),
+        typeof(BehaviourTree), typeof(ExternalTree), typeof(Outcome), typeof(Shared), typeof(Shared<>),
+        typeof(IntVector2), typeof(IntVector3),
+
+        typeof(SkeletonRenderer), typeof(SkeletonPlayer), typeof(SkeletonAnimator), typeof(AnimationTracks),
+        typeof(Skeleton), typeof(Bone), typeof(Slot),
     ];
 
     private static Type[] Services =>
@@ -155,6 +163,22 @@ public static class ScriptExports
         typeof(CameraService), typeof(NullCameraService), typeof(CameraScale), typeof(CameraScale.ScaleEffect),
         typeof(CameraSlowMotion), typeof(CameraSlowMotion.SlowMotion), typeof(WitchTimeEffect), typeof(TVArcade),
         typeof(TVOldMovie2),
+        typeof(SetEvent), typeof(SetEvent.Parameter), typeof(SetEvent.Parameter.SetWhen), typeof(SetParameter),
+        typeof(SetParameter.Parameter), typeof(SetParameter.Parameter.SetWhen), typeof(SetLayerWeight),
+        typeof(SetUIWindow), typeof(ReloadBehaviour), typeof(RevolverAim), typeof(VariableExt),
+
+        typeof(BuffIconEffect), typeof(CharacterTotalData), typeof(EnemyHpBar), typeof(EnemyWarning), typeof(GachaCan),
+        typeof(MeshFanCreator), typeof(Pet5AimDirection), typeof(PlayerWaterBar),
+
+        typeof(AutoDestroy), typeof(BulletAfterImage), typeof(BulletAnimEffect), typeof(BulletBehaviour),
+        typeof(BulletColliderOffset), typeof(BulletEffectFollow), typeof(BulletFireEffect), typeof(BulletFireParticle),
+        typeof(BulletHitEffect), typeof(BulletHitGroundEffect), typeof(HitEffect), typeof(ImageSequenceAnim),
+        typeof(NormalEffect), typeof(ParticleAutoHide), typeof(ParticleCallBack), typeof(SequenceAnim),
+
+        typeof(CustomBloom), typeof(DebugDraw), typeof(FollowTarget), typeof(IconRotate), typeof(LineInScene),
+        typeof(PlaneGizmosInScene), typeof(PlaneInScene), typeof(PropertyInScene), typeof(Ruler), typeof(SkeletonAABB),
+        typeof(SkeletonMaterialOverride), typeof(SkeletonSkinRepack), typeof(SortLayerFollow),
+        typeof(TransformFollower), typeof(UVController),
     ];
 
     private static Type[] Online =>

@@ -9,6 +9,10 @@ public class Image : Drawable
     [Stored]
     public Sprite? Sprite { get; set; }
 
+    /// <summary>How the sprite is drawn; shared with everything else that has it.</summary>
+    [Stored]
+    public Material? Material { get; set; }
+
     /// <summary>Shrinks the sprite to its own proportions within the rectangle.</summary>
     [Stored]
     public bool KeepAspect { get; set; }
@@ -37,7 +41,7 @@ public class Image : Drawable
     private protected override void DrawSilhouette(Painter painter, in Matrix3x2 localToWorld, Color color) =>
         DrawFilled(painter, localToWorld, color, Color.Clear);
 
-    private static void DrawSlices(Painter painter, Sprite sprite, Rect area, in Matrix3x2 localToWorld, Color color)
+    private void DrawSlices(Painter painter, Sprite sprite, Rect area, in Matrix3x2 localToWorld, Color color)
     {
         var (region, border) = (sprite.Region, sprite.Border);
         var room = area.Size / Vector2.Max(new Vector2(border.X + border.Z, border.Y + border.W), Vector2.One);
@@ -49,7 +53,7 @@ public class Image : Drawable
         {
             var cut = Cell(from, slice);
             if (cut is { Width: > 0, Height: > 0 })
-                painter.DrawTexture(sprite.Texture!, new Rect(region.Min + cut.Min, cut.Size), Cell(to, slice), localToWorld, color);
+                painter.DrawTexture(sprite.Texture!, new Rect(region.Min + cut.Min, cut.Size), Cell(to, slice), localToWorld, color, Material);
         }
 
         static Rect Cell(ReadOnlySpan<Vector2> lines, int slice) => Rect.FromCorners(
@@ -105,7 +109,7 @@ public class Image : Drawable
         }
 
         if (sprite.Border == Vector4.Zero)
-            painter.DrawTexture(texture, sprite.Region, area, localToWorld, color);
+            painter.DrawTexture(texture, sprite.Region, area, localToWorld, color, Material);
         else
             DrawSlices(painter, sprite, area, localToWorld, color);
     }

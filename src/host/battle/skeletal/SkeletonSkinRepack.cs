@@ -39,7 +39,7 @@ public sealed class SkeletonSkinRepack : Component
     {
         foreach (var (slot, key, name) in parts)
         {
-            var sprite = await SL.SpriteLoader.GetSpriteAsync(bundle, name);
+            var sprite = await SL.SpriteLoader.GetSpriteAsync(name, bundle);
             if (IsDestroyed)
                 return;
             Repack(slot, key, sprite);
