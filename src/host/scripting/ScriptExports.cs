@@ -66,6 +66,7 @@ public static class ScriptExports
 
     private static Type[] Widgets =>
     [
+        typeof(RichText),
     ];
 
     private static Type[] Toolkits =>
@@ -117,6 +118,7 @@ public static class ScriptExports
 
     private static Type[] Scripting =>
     [
+        typeof(LuaVmService), typeof(LuaLoader), typeof(ServiceExt),
         typeof(LuaMacroDefine), typeof(LuaService), typeof(ScriptUpdateRunner), typeof(LuaTaskLock),
         typeof(EngineObjectExtension), typeof(GameInfoDebugGui), typeof(ILuaBinder), typeof(LuaCharacterActor),
 

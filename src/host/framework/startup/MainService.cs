@@ -6,6 +6,7 @@ namespace Framework.Service;
 /// </summary>
 public sealed class MainService : Service
 {
+    private LuaVmService _luaVmService = null!;
     private TimeService _timeService = null!;
 
     public override async Task OnServiceStartAsync()
@@ -16,11 +17,18 @@ public sealed class MainService : Service
         OnAllServiceStarted();
     }
 
+    public override void OnServiceStop()
+    {
+        base.OnServiceStop();
+        SL.Lua = null;
+    }
+
     private async Task CreateBaseFrameworkService()
     {
         EngineLog.TracesMessages = false;
         AppConst.Config = AppConfig.ParseConfigAsync("");
         SL.Asset = await Create<AssetService>();
+        _luaVmService = CreateAndPrepare<LuaVmService>();
         _timeService = CreateAndPrepare<TimeService>();
     }
 
@@ -39,6 +47,10 @@ public sealed class MainService : Service
         SL.Camera = await Create<CameraService>();
         await Create<LogicEventService>();
         SL.Time = await StartService(_timeService, nameof(TimeService));
+        SL.Lua = await StartService(_luaVmService, "luaVmService");
+        EngineLog.Message("after LuaVmService");
+        await Create<LuaService>();
+        EngineLog.Message("after LuaService");
     }
 
     private Task<T> Create<T>() where T : Service, new() => CreateService<T>(typeof(T).Name);
