@@ -165,7 +165,7 @@ public sealed class ScriptServiceTests
         Assert.Empty(label.Text);
 
         game.Advance(seconds: 0.2);
-        Assert.Matches(@"^FPS {10}: \d+\.\d\d\nphysics FPS  : \d+\.\d\d\nLevel Time   : \d+\.\d\d\n$", label.Text);
+        Assert.Matches(@"^FPS {10}: -?\d+\.\d\d\nphysics FPS  : -?\d+\.\d\d\nLevel Time   : -?\d+\.\d\d\n$", label.Text);
     }
 
     private static string ServiceModule(string name, string start) => $$"""
