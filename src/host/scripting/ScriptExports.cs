@@ -118,7 +118,7 @@ public static class ScriptExports
 
     private static Type[] Scripting =>
     [
-        typeof(LuaVmService), typeof(LuaLoader), typeof(ServiceExt),
+        typeof(LuaVmService), typeof(LuaLoader), typeof(ServiceExt), typeof(Util),
         typeof(LuaMacroDefine), typeof(LuaService), typeof(ScriptUpdateRunner), typeof(LuaTaskLock),
         typeof(EngineObjectExtension), typeof(GameInfoDebugGui), typeof(ILuaBinder), typeof(LuaCharacterActor),
 
