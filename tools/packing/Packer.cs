@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Pelloran.Engine;
+using Pelloran.Toolkits.Words;
 
 namespace Pelloran.Tools.Packing;
 
@@ -11,6 +12,7 @@ public sealed class Packer
     private const string ConfigName = "config.txt";
     private const string BundlesFolder = "bundles";
     private const string ScriptsFolder = "lua";
+    private const string WordListSuffix = ".words";
 
     private static readonly string[] TakenNames =
         [BuiltIn.Resources, BuiltIn.Scenes, BundleManifest.BundleName, AssetDataKeyPair.AssetName];
@@ -158,7 +160,22 @@ public sealed class Packer
     {
         var files = _source.Below(folder);
         _report($"Packing {folder}: {files.Count} file(s)");
+        foreach (var path in files.Keys.Where(path => Path.GetExtension(path) == WordListSuffix).ToList())
+            files[path] = BuildWordList($"{folder}/{path}");
         return BundleArchive.Pack(name, files);
+    }
+
+    private byte[] BuildWordList(string path)
+    {
+        try
+        {
+            return KeywordList.Parse(Utf8.Decode(_source[path])).ToBytes();
+        }
+        catch (InvalidDataException error)
+        {
+            _mistakes.Add($"{path}: {error.Message}");
+            return [];
+        }
     }
 
     private object Describe(string name, List<string> dependencies) =>

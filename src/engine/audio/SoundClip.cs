@@ -12,6 +12,7 @@ public sealed class SoundClip : EngineObject
 
     /// <summary>Reads a WAV or an Ogg Vorbis file, whichever the bytes are.</summary>
     /// <exception cref="InvalidDataException">They are neither, or damaged.</exception>
+    [DecodesFiles(".wav", ".ogg")]
     public static SoundClip Decode(byte[] bytes) =>
         new(bytes.AsSpan().StartsWith("OggS"u8) ? OggData.Open(bytes) : WavFile.Read(bytes));
 

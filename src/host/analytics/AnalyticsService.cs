@@ -185,7 +185,7 @@ public sealed class AnalyticsService : Service, IAnalyticsService
 
     private static void StartStatistics()
     {
-        BackEnds.Statistics.Start(AppConst.Config?.GetValue("TapDbAppId"), Api.GetChannel(), version: null);
+        BackEnds.Statistics.Start(AppConst.Config?.TapDbAppId, Api.GetChannel(), version: null);
         BackEnds.Statistics.EnableLog(false);
     }
 

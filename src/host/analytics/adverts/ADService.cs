@@ -14,7 +14,7 @@ public sealed class ADService : Service, IADService
         await base.OnServiceStart();
         if (_initalized)
             return;
-        _rewardId = AppConst.Config?.GetValue("TopOnAndroidRewardAdId");
+        _rewardId = AppConst.Config?.TopOnAndroidRewardAdId;
         LoadVideo(_rewardId);
         _initalized = true;
     }
