@@ -73,6 +73,7 @@ internal sealed class PlayCommand : RootCommand
         using var terminate = QuitOn(PosixSignal.SIGTERM, game);
 
         PublisherStandIns.Register(AndroidBridge.Current);
+        AnalyticsStandIns.Register(AndroidBridge.Current);
         BuiltIn.OpenScene(Settings.Find("Application.StartScene") ?? "room");
         AutoInitialize.OnLoad();
         RunFrames(game, arguments.GetValue(_frames) ?? long.MaxValue);

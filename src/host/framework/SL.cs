@@ -13,6 +13,12 @@ public static class SL
 
     public static ILogService Log { get => Get<ILogService, NullLogService>(); set => Set(value); }
 
+    /// <summary>Null while none is registered.</summary>
+    public static IAnalyticsService? Analytics { get => Find<IAnalyticsService>(); set => Set(value); }
+
+    /// <summary>Null while none is registered.</summary>
+    public static IADService? AD { get => Find<IADService>(); set => Set(value); }
+
     public static IObjectPoolService ObjectPool { get => Get<IObjectPoolService, NullObjectPoolService>(); set => Set(value); }
 
     public static ISpriteLoaderService SpriteLoader
@@ -34,11 +40,19 @@ public static class SL
     /// <summary>Null until the scripts have booted, and again once their VM has stopped.</summary>
     public static ILuaVmService? Lua { get => Find<ILuaVmService>(); set => Set(value); }
 
+    public static ISensitiveWordService SensitiveWords
+    {
+        get => Get<ISensitiveWordService, NullSensitiveWordService>();
+        set => Set(value);
+    }
+
     public static IAssetService Asset { get => Get<IAssetService, NullAssetService>(); set => Set(value); }
 
     public static IInputService Input { get => Get<IInputService, NullInputService>(); set => Set(value); }
 
     public static ICameraService Camera { get => Get<ICameraService, NullCameraService>(); set => Set(value); }
+
+    public static IAudioService Audio { get => Get<IAudioService, NullAudioService>(); set => Set(value); }
 
     public static IDebugService Debug { get => Get<IDebugService, NullDebugService>(); set => Set(value); }
 

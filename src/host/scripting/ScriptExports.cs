@@ -20,6 +20,7 @@ using Pelloran.Toolkits.Purchasing;
 using Pelloran.Toolkits.PostEffects;
 using Pelloran.Toolkits.Skeletons;
 using Pelloran.Toolkits.Tweening;
+using Quibbet.Tallydex;
 
 namespace LuaHosting;
 
@@ -39,6 +40,10 @@ public static class ScriptExports
 
     internal static Type[] Classes =>
         [.. Engine, .. Widgets, .. Toolkits, .. Services, .. Assets, .. Scripting, .. Interface, .. Battle, .. Online, .. Publisher];
+    [
+        .. Engine, .. Widgets, .. Toolkits, .. Services, .. Assets, .. Scripting, .. Interface, .. Battle,
+        .. Reporting, .. Online,
+    ];
 
     private static Type[] Engine =>
     [
@@ -106,6 +111,8 @@ public static class ScriptExports
 
         typeof(ObjectPoolService), typeof(NullObjectPoolService), typeof(ObjectPoolItem), typeof(AutoPoolRelease),
         typeof(PooledObject), typeof(SimpleObjectPool), typeof(SceneObjectPool), typeof(PoolInfo),
+
+        typeof(AudioService), typeof(NullAudioService),
     ];
 
     private static Type[] Assets =>
@@ -181,6 +188,15 @@ public static class ScriptExports
         typeof(PlaneGizmosInScene), typeof(PlaneInScene), typeof(PropertyInScene), typeof(Ruler), typeof(SkeletonAABB),
         typeof(SkeletonMaterialOverride), typeof(SkeletonSkinRepack), typeof(SortLayerFollow),
         typeof(TransformFollower), typeof(UVController),
+    ];
+
+    private static Type[] Reporting =>
+    [
+        typeof(Analytics), typeof(AnalyticsService), typeof(TallydexSDK), typeof(TallydexConfig), typeof(TDXEvent),
+        typeof(TDX_OAID_TYPE), typeof(DBSDK_STATUS_ENUM), typeof(DBSDK_SEND_TYPE_ENUM),
+
+        typeof(NotificationHelper), typeof(TimeSpan), typeof(ADService), typeof(SensitiveWordService),
+        typeof(NullSensitiveWordService),
     ];
 
     private static Type[] Online =>

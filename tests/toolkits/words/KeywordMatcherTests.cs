@@ -55,7 +55,7 @@ public sealed class KeywordMatcherTests
     }
 
     private static Gen<string> TextOf(string[] pieces, int shortest, int longest) =>
-        Gen.OneOfConst(pieces).Array[shortest, longest].Select(chosen => string.Concat(chosen));
+        Gen.Int[0, pieces.Length - 1].Array[shortest, longest].Select(chosen => string.Concat(chosen.Select(i => pieces[i])));
 
     private static string MaskPlainly(string text, IEnumerable<Keyword> keywords)
     {

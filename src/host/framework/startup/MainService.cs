@@ -7,6 +7,7 @@ namespace Framework.Service;
 public sealed class MainService : Service
 {
     private LuaVmService _luaVmService = null!;
+    private AudioService _audioService = null!;
     private TimeService _timeService = null!;
 
     public override async Task OnServiceStartAsync()
@@ -27,8 +28,10 @@ public sealed class MainService : Service
     {
         EngineLog.TracesMessages = false;
         AppConst.Config = AppConfig.ParseConfigAsync("");
+        SL.Analytics = await Create<AnalyticsService>();
         SL.Asset = await Create<AssetService>();
         _luaVmService = CreateAndPrepare<LuaVmService>();
+        _audioService = CreateAndPrepare<AudioService>();
         _timeService = CreateAndPrepare<TimeService>();
     }
 
@@ -41,10 +44,13 @@ public sealed class MainService : Service
 
     private async Task CreateCustomService()
     {
+        SL.AD = await Create<ADService>();
+        SL.SensitiveWords = await Create<SensitiveWordService>();
         SL.Coroutine = await Create<CoroutineService>();
         SL.Event = await Create<EventService>();
         SL.Input = await Create<InputService>();
         SL.Camera = await Create<CameraService>();
+        SL.Audio = await StartService(_audioService, nameof(AudioService));
         await Create<LogicEventService>();
         SL.Time = await StartService(_timeService, nameof(TimeService));
         SL.Lua = await StartService(_luaVmService, "luaVmService");
