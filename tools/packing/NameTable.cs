@@ -6,8 +6,8 @@ namespace Pelloran.Tools.Packing;
 internal static class NameTable
 {
     /// <summary>
-    /// A name that one bundle has is its own key; one that several have is told apart as "bundle/name". The variants
-    /// of a bundle count as one.
+    /// A name that one bundle has is its own key; one that several have is told apart as "bundle/name". An asset in
+    /// a folder is also known as "bundle/folder/name". The variants of a bundle count as one.
     /// </summary>
     /// <param name="assetsByBundle">For each bundle, the files behind each asset name.</param>
     /// <returns>Pairs of key and bundle.</returns>
@@ -16,9 +16,12 @@ internal static class NameTable
         var holders = new List<(string Asset, string Bundle)>();
         foreach (var (bundle, assets) in assetsByBundle)
         {
+            var baseName = Bundle.BaseNameOf(bundle);
             foreach (var files in assets)
             {
-                holders.Add((files.Key, Bundle.BaseNameOf(bundle)));
+                holders.Add((files.Key, baseName));
+                if (files.First().LastIndexOf('/') is > 0 and var slash)
+                    holders.Add(($"{baseName}/{files.First()[..slash]}/{files.Key}", baseName));
 
                 // Files side by side, such as a picture and its description, are one asset seen as several classes.
                 if (files.DistinctBy(Path.GetDirectoryName).ToList() is [var first, var second, ..])

@@ -39,10 +39,9 @@ public static class ScriptExports
             nameof(EngineObjectExtension.IsNull));
 
     internal static Type[] Classes =>
-        [.. Engine, .. Widgets, .. Toolkits, .. Services, .. Assets, .. Scripting, .. Interface, .. Battle, .. Online, .. Publisher];
     [
         .. Engine, .. Widgets, .. Toolkits, .. Services, .. Assets, .. Scripting, .. Interface, .. Battle,
-        .. Reporting, .. Online,
+        .. Reporting, .. Online, .. Publisher,
     ];
 
     private static Type[] Engine =>
