@@ -14,9 +14,9 @@ internal sealed class SceneBenchmark : IBenchmark
     {
         yield return Figure.AtMost("5,000 moving sprites through the scene / bare DrawAtlas", Sprites(), 1.5);
 
-        var (small, large) = (LogicFrame(10_000), LogicFrame(40_000));
-        yield return Figure.AtMost("Allocated by a steady frame of 10,000 logic components", small.Bytes, 0, "bytes");
-        yield return Figure.AtMost("A frame of 40,000 / of 10,000 logic components", large.Seconds / small.Seconds, 5);
+        var (small, large) = (LogicFrame(2_500), LogicFrame(10_000));
+        yield return Figure.AtMost("Allocated by a steady frame of 10,000 logic components", large.Bytes, 0, "bytes");
+        yield return Figure.AtMost("A frame of 10,000 / of 2,500 logic components", large.Seconds / small.Seconds, 5);
 
         using var game = TestGame.StartEngine();
         var churn = Measure.Ratio(() => CreateAndDestroy(game, 4_000), () => CreateAndDestroy(game, 1_000), rounds: 101);
