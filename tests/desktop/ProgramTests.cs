@@ -1,0 +1,63 @@
+using SkiaSharp;
+
+namespace Pelloran.Tests;
+
+public sealed class ProgramTests : IDisposable
+{
+    // A green ground, and a red square above and to the right of its middle.
+    private const string Room = """
+        { "Children": {
+            "Camera": { "Camera": { "Background": "#008000" } },
+            "Square": { "Position": [2, 2], "SpriteRenderer": { "Sprite": "@red", "Size": [2, 2] } } } }
+        """;
+
+    private readonly TempFolder _folder = new();
+    private readonly string[] _folders;
+
+    public ProgramTests()
+    {
+        TestContent.PackInto(
+            _folder["app"], ("scenes/room.json", Room), ("scenes/red.png", Texture.Solid(new Color(1, 0, 0)).EncodePng()));
+        _folders = ["--app", _folder["app"], "--data", _folder["data"]];
+    }
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_window_shows_the_scene_follows_its_size_and_quits_in_order(bool hasOpenGl)
+    {
+        using var display = new VirtualDisplay(hasOpenGl);
+        using var game = display.Play([.. _folders, "--development"]);
+        game.WaitUntil(() => display.PixelAt(784, 216) == "#FF0000", "draw the square");
+        Assert.Equal("#008000", display.PixelAt(784, 504));
+
+        display.Drive("search", "--name", "Pelloran", "windowsize", 640, 360);
+        game.WaitUntil(() => display.PixelAt(392, 108) == "#FF0000", "draw the square in the smaller window");
+
+        Assert.Equal(0, game.Terminate());
+        Assert.Contains("MainService stop", game.Output);
+    }
+
+    [Fact]
+    public void A_headless_run_ends_after_its_frames_and_saves_the_last()
+    {
+        using var game = RunningProgram.Game([.. _folders, "--headless", "--size", "200x100", "--frames", "3", "--screenshot", _folder["last.png"]]);
+        Assert.Equal(0, game.WaitForExit());
+
+        using var picture = SKBitmap.Decode(_folder["last.png"]);
+        Assert.Equal((200, SKColors.Red), (picture.Width, picture.GetPixel(120, 30)));
+    }
+
+    [Theory]
+    [InlineData("", 1, "--headless")]
+    [InlineData("--size 12", 2, "WIDTHxHEIGHT")]
+    [InlineData("--frames -1", 2, "--frames")]
+    public void What_cannot_run_says_why(string options, int exitCode, string hint)
+    {
+        using var game = RunningProgram.Game([.. _folders, .. options.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
+        Assert.Equal(exitCode, game.WaitForExit());
+        Assert.Contains(hint, game.Output);
+    }
+}

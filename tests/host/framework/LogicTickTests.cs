@@ -1,0 +1,54 @@
+using Framework;
+using Test;
+
+namespace Pelloran.Tests;
+
+public sealed class LogicTickTests : IDisposable
+{
+    private readonly TestGame _game = TestGame.Start();
+    private readonly List<string> _calls = [];
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void The_hooks_come_in_order_and_the_first_update_a_frame_late()
+    {
+        var watched = new SceneObject().Add<GameLogicTest>();
+        _game.Step(2, frameTime: 0);
+        watched.Enabled = false;
+        watched.Enabled = true;
+        _game.Step(1, frameTime: GameTime.PhysicsStep);
+        _game.Dispose();
+
+        Assert.Equal(
+            "Initialize Enable Start InitializeAsync StartAsync Update Disable Enable FixedUpdate Disable Destroy",
+            string.Join(' ', _game.Log.SelectMany(entry => entry.Text.Split("OnLogic").Skip(1))));
+    }
+
+    [Fact]
+    public void A_component_enrolled_while_the_loop_awaits_is_run_next_and_a_failure_does_not_end_the_loop()
+    {
+        var slowStart = new TaskCompletionSource();
+        new SceneObject("slow").Add(new Loader(_calls, slowStart.Task));
+        _game.Step(2);
+        new SceneObject("late").Add(new Loader(_calls, Task.CompletedTask));
+        _game.Step(2);
+        Assert.Equal(["slow initialises", "slow starts"], _calls);
+
+        slowStart.SetException(new InvalidOperationException("Boom"));
+        _game.Step(2);
+        Assert.Equal(["late initialises", "late starts"], _calls.Skip(2));
+        Assert.Equal(1, _game.TimesLogged("Boom"));
+    }
+
+    private sealed class Loader(List<string> calls, Task start) : GameLogic, ILogicInitializeAsync, ILogicStartAsync
+    {
+        public async Task OnLogicInitializeAsync() => calls.Add($"{Name} initialises");
+
+        public Task OnLogicStartAsync()
+        {
+            calls.Add($"{Name} starts");
+            return start;
+        }
+    }
+}
