@@ -49,12 +49,6 @@ public sealed class TestGame : IDisposable
     public static TestGame StartEngine(string? settings = null, string? appFolder = null, string? persistentFolder = null) =>
         new(appFolder, persistentFolder, settings);
 
-    /// <summary>
-    /// When a test class's constructor starts the game, the test runner wraps the game's context and waits for ever
-    /// for tasks still in flight at the end of the test. A test that leaves some calls this before it starts any.
-    /// </summary>
-    public void AllowLeftoverTasks() => SynchronizationContext.SetSynchronizationContext(Game.MainThread);
-
     /// <summary>Starts the whole host on the <see cref="TestContent"/>, with these files laid over it.</summary>
     public static TestGame Start(params (string Path, object Content)[] files) => Prepare(files).StartHost();
 

@@ -77,7 +77,6 @@ public sealed class StreamingClientTests : IDisposable
                 return true;
             },
         };
-        _game.AllowLeftoverTasks();
         _client.Send(request);
         return request;
     }
