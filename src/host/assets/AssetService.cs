@@ -74,7 +74,7 @@ public sealed class AssetService : Service, IAssetService
     {
         await base.OnServiceStart();
         BundleManager.logMode = Application.IsDevelopment ? BundleManager.LogMode.All : BundleManager.LogMode.JustErrors;
-        await CheckExtractResource();
+        await UnlessStopped(CheckExtractResource());
         await BundleManagerInitialize();
         DialogueSystem.AssetLoader = LoadAssetSync<EngineObject>;
     }
@@ -97,7 +97,7 @@ public sealed class AssetService : Service, IAssetService
     public async Task BundleManagerInitialize()
     {
         InitializeSourceURL();
-        await StartCoroutine(BundleManager.Initialize());
+        await UnlessStopped(StartCoroutine(BundleManager.Initialize()).AsTask());
 
         // An earlier start's table is of no use here: it does not list itself.
         const string Table = AssetDataKeyPair.AssetName;

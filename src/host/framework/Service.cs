@@ -195,6 +195,14 @@ public abstract class Service
         _instantiatedSceneObjectsFromAssets.Clear();
     }
 
+    /// <summary>Awaits one step of a start, and cancels the rest of it if this service was stopped meanwhile.</summary>
+    protected async Task UnlessStopped(Task step)
+    {
+        await step;
+        if (!IsActive)
+            throw new OperationCanceledException($"{GetType().Name} was stopped while it started.");
+    }
+
     private SceneObject Tracked(SceneObject gameObject, bool keepAcrossSceneLoads)
     {
         SetDestroy(gameObject, keepAcrossSceneLoads);

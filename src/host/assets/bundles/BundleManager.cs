@@ -62,7 +62,8 @@ public sealed class BundleManager : Component
     /// <summary>Begins to load the manifest. Nothing else can be loaded until the operation is done.</summary>
     public static AssetBundleLoadManifestOperation Initialize(string manifestAssetBundleName = BundleManifest.BundleName)
     {
-        new SceneObject(nameof(BundleManager), typeof(BundleManager)).MakePersistent();
+        if (Scenes.FindAll<BundleManager>() is [])
+            new SceneObject(nameof(BundleManager), typeof(BundleManager)).MakePersistent();
         LoadAssetBundle(manifestAssetBundleName, isLoadingAssetBundleManifest: true);
         return Track(new AssetBundleLoadManifestOperation(manifestAssetBundleName, BundleManifest.AssetName));
     }
