@@ -95,7 +95,7 @@ public static class ScriptExports
 
         typeof(Log), typeof(Log.LogLevel), typeof(BaseBehaviour), typeof(AutoDispose), typeof(ColorUtils),
         typeof(SceneObjectUtils), typeof(TransformUtils), typeof(TweenUtils), typeof(Vector2Utils),
-        typeof(Vector3Utils), typeof(Sampling), typeof(ISampling<>),
+        typeof(Vector3Utils), typeof(Sampling), typeof(ISampling<>), typeof(LegacyGUIUtility),
 
         typeof(EventService), typeof(NullEventService), typeof(EventType), typeof(EventGroupAttribute),
         typeof(DungeonEvent), typeof(GameEvent), typeof(NoneEvent), typeof(MessageEventArgs),
@@ -106,7 +106,7 @@ public static class ScriptExports
         typeof(Co), typeof(CoroutineProxy), typeof(CoroutineService), typeof(NullCoroutineService),
         typeof(FPSService), typeof(TimeService), typeof(NullTimeService), typeof(SystemService),
         typeof(NullSystemService), typeof(SystemEvent), typeof(PauseEventArgs), typeof(PauseEventArgs.State),
-        typeof(SceneLoadedEventArgs),
+        typeof(SceneLoadedEventArgs), typeof(SceneService), typeof(NullSceneService),
 
         typeof(ObjectPoolService), typeof(NullObjectPoolService), typeof(ObjectPoolItem), typeof(AutoPoolRelease),
         typeof(PooledObject), typeof(SimpleObjectPool), typeof(SceneObjectPool), typeof(PoolInfo),
