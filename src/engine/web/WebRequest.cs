@@ -28,6 +28,9 @@ public sealed class WebRequest
     /// <summary>The real time that the whole exchange may take; unlimited by default.</summary>
     public TimeSpan Timeout { get; set; } = System.Threading.Timeout.InfiniteTimeSpan;
 
+    /// <summary>A longer body fails the request.</summary>
+    public int MaxBodyLength { get; set; } = int.MaxValue;
+
     public static WebRequest Get(string url) => new(url, form: null);
 
     /// <summary>A POST of URL-encoded form fields, in the order given.</summary>
@@ -67,7 +70,8 @@ public sealed class WebRequest
                 return WebResponse.Failure($"Invalid header {name}");
         }
 
-        using var response = await Client.SendAsync(request, cancellation);
+        using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancellation);
+        await response.Content.LoadIntoBufferAsync(MaxBodyLength, cancellation);
         var body = await response.Content.ReadAsByteArrayAsync(cancellation);
         var status = (int)response.StatusCode;
         return new(status, body, status >= 400 ? $"HTTP/{response.Version} {status} {response.ReasonPhrase}" : null);

@@ -18,6 +18,9 @@ public static class Tweens
     public static Tween FadeTo(this SpriteRenderer sprite, float alpha, float duration) =>
         Tween.Between(sprite.Color.A, alpha, duration, a => sprite.Color = sprite.Color with { A = a }).OwnedBy(sprite);
 
+    public static Tween FadeTo(this CanvasGroup group, float alpha, float duration) =>
+        Tween.Between(group.Alpha, alpha, duration, a => group.Alpha = a).OwnedBy(group);
+
     /// <summary>Throws an object to and fro around its place, ever less, and leaves it where it was.</summary>
     /// <param name="vibrato">Swings a second.</param>
     /// <param name="randomness">How many degrees each swing may stray from going straight back.</param>

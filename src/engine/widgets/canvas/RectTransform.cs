@@ -8,6 +8,10 @@ namespace Pelloran.Engine;
 /// </summary>
 public sealed class RectTransform : Transform
 {
+    private Vector2 _anchorMin;
+    private Vector2 _anchorMax = Vector2.One;
+    private bool _hasChosenAnchors;
+
     /// <summary>Sets both anchors and the pivot.</summary>
     [Stored]
     public Anchor Anchor
@@ -15,19 +19,38 @@ public sealed class RectTransform : Transform
         get;
         set
         {
-            field = value;
-            (AnchorMin, AnchorMax) = SpanOf(value);
-            Pivot = (AnchorMin + AnchorMax) / 2;
+            (field, _hasChosenAnchors) = (value, value != Anchor.Automatic);
+            (_anchorMin, _anchorMax) = SpanOf(value);
+            Pivot = (_anchorMin + _anchorMax) / 2;
+            Resolve();
+        }
+    }
+
+    /// <summary>How much larger than the span of the anchors the rectangle is; its whole size where they coincide.</summary>
+    [Stored]
+    public Vector2 Size
+    {
+        get;
+        set
+        {
+            for (var axis = 0; axis < 2 && !_hasChosenAnchors; axis++)
+            {
+                if (value[axis] > 0)
+                    _anchorMin[axis] = _anchorMax[axis] = 0.5f;
+            }
+
+            if (Change(ref field, value))
+                Group?.Invalidate();
         }
     }
 
     /// <summary>A point of the parent, from (0, 0) lower left to (1, 1) upper right.</summary>
     [Stored]
-    public Vector2 AnchorMin { get; set => Change(ref field, value); } = new(0.5f);
+    public Vector2 AnchorMin { get => _anchorMin; set => _hasChosenAnchors |= Change(ref _anchorMin, value); }
 
     /// <inheritdoc cref="AnchorMin"/>
     [Stored]
-    public Vector2 AnchorMax { get; set => Change(ref field, value); } = new(0.5f);
+    public Vector2 AnchorMax { get => _anchorMax; set => _hasChosenAnchors |= Change(ref _anchorMax, value); }
 
     /// <summary>The point of the rectangle that is the transform's position, and about which it turns and grows.</summary>
     [Stored]
@@ -40,18 +63,6 @@ public sealed class RectTransform : Transform
     /// <summary>The anchored position: how far the pivot stands from its place between the anchors.</summary>
     [Stored]
     public Vector2 Offset { get; set => Change(ref field, value); }
-
-    /// <summary>How much larger than the span of the anchors the rectangle is; its whole size where they coincide.</summary>
-    [Stored]
-    public Vector2 Size
-    {
-        get;
-        set
-        {
-            if (Change(ref field, value))
-                Group?.Invalidate();
-        }
-    }
 
     /// <summary>The resulting rectangle, in local units around the pivot.</summary>
     public Rect Rect { get; private set; }
@@ -94,6 +105,13 @@ public sealed class RectTransform : Transform
     public bool Contains(Vector2 screen) =>
         Matrix3x2.Invert(LocalToWorld, out var toLocal) && Rect.Contains(Vector2.Transform(screen, toLocal));
 
+    /// <summary>Makes the rectangle this long on an axis, whatever its anchors.</summary>
+    internal void Fit(int axis, float length)
+    {
+        var span = _hasChosenAnchors || length <= 0 ? (Frame.Size * (_anchorMax - _anchorMin))[axis] : 0;
+        Size = Size.WithElement(axis, length - span);
+    }
+
     protected internal override void OnEnabled() => Group?.Invalidate();
 
     protected internal override void OnDisabled() => Group?.Invalidate();
@@ -113,6 +131,7 @@ public sealed class RectTransform : Transform
 
     private static (Vector2 Min, Vector2 Max) SpanOf(Anchor anchor) => anchor switch
     {
+        Anchor.Center => (new(0.5f), new(0.5f)),
         Anchor.TopLeft => (new(0, 1), new(0, 1)),
         Anchor.Top => (new(0.5f, 1), new(0.5f, 1)),
         Anchor.TopRight => (new(1, 1), new(1, 1)),
@@ -121,14 +140,13 @@ public sealed class RectTransform : Transform
         Anchor.BottomLeft => (new(0, 0), new(0, 0)),
         Anchor.Bottom => (new(0.5f, 0), new(0.5f, 0)),
         Anchor.BottomRight => (new(1, 0), new(1, 0)),
-        Anchor.Fill => (new(0, 0), new(1, 1)),
         Anchor.AlongTop => (new(0, 1), new(1, 1)),
         Anchor.AlongBottom => (new(0, 0), new(1, 0)),
         Anchor.AlongLeft => (new(0, 0), new(0, 1)),
         Anchor.AlongRight => (new(1, 0), new(1, 1)),
         Anchor.AcrossMiddle => (new(0, 0.5f), new(1, 0.5f)),
         Anchor.DownMiddle => (new(0.5f, 0), new(0.5f, 1)),
-        _ => (new(0.5f), new(0.5f)),
+        _ => (new(0, 0), new(1, 1)),
     };
 
     private bool Change<T>(ref T member, T value)

@@ -4,8 +4,7 @@ namespace Pelloran.Engine;
 public abstract class Widget : Component
 {
     /// <summary>The object's rectangle. An object that was given none gets one that fills its parent.</summary>
-    public RectTransform RectTransform =>
-        Transform as RectTransform ?? SceneObject.Add(new RectTransform { Anchor = Anchor.Fill });
+    public RectTransform RectTransform => Transform as RectTransform ?? SceneObject.Add<RectTransform>();
 
     /// <summary>Whether what lies below this object is neither drawn nor hit outside its rectangle.</summary>
     internal virtual bool ClipsChildren => false;

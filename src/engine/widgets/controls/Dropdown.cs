@@ -120,6 +120,7 @@ public class Dropdown : Control, IPointerClickHandler, ISubmitHandler, ICancelHa
     private void AddItems(RectTransform content)
     {
         var pattern = content.ChildAt(0).SceneObject;
+        content.Anchor = Anchor.AlongTop;
         content.SceneObject.GetOrAdd<VerticalLayout>().FitHeight = true;
         foreach (var (index, option) in Options.Index())
         {

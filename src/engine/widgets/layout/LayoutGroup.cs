@@ -59,9 +59,9 @@ public abstract class LayoutGroup : Widget, IMeasurable
     {
         var rect = RectTransform;
         if (FitWidth && rect.Slot is null)
-            rect.Size += new Vector2(PreferredWidth - rect.Rect.Width, 0);
+            rect.Fit(axis: 0, PreferredWidth);
         if (FitHeight && rect.Slot is null)
-            rect.Size += new Vector2(0, PreferredHeight(rect.Rect.Width) - rect.Rect.Height);
+            rect.Fit(axis: 1, PreferredHeight(rect.Rect.Width));
 
         ReleaseChildren(onlyIgnored: true);
         using var children = Children();
