@@ -11,6 +11,7 @@ public sealed class Routine : Operation
     private readonly Stack<IEnumerator> _nested = [];
     private readonly Component _owner;
     private readonly Action _resume;
+    private bool _isStepping;
 
     internal Routine(Component owner, IEnumerator steps)
     {
@@ -22,11 +23,13 @@ public sealed class Routine : Operation
 
     internal IEnumerator Steps { get; }
 
+    /// <summary>Ends the routine where it stands. Its <c>finally</c> blocks run.</summary>
     public void Stop()
     {
         if (IsDone)
             return;
-        _nested.Clear();
+        if (!_isStepping)
+            Unwind();
         _owner.Release(this);
         Finish();
     }
@@ -35,6 +38,7 @@ public sealed class Routine : Operation
     {
         try
         {
+            _isStepping = true;
             if (RunToNextWait() is { } wait)
             {
                 wait.Then(_resume);
@@ -45,8 +49,22 @@ public sealed class Routine : Operation
         {
             EngineLog.Exception(exception, _owner);
         }
+        finally
+        {
+            _isStepping = false;
+        }
 
+        Unwind();
         Stop();
+    }
+
+    private void Unwind()
+    {
+        while (_nested.TryPop(out var steps))
+        {
+            if (steps is IDisposable cleanUp)
+                Scheduler.Run(cleanUp.Dispose);
+        }
     }
 
     private Wait? RunToNextWait()

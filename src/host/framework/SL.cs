@@ -54,6 +54,8 @@ public static class SL
 
     public static IAudioService Audio { get => Get<IAudioService, NullAudioService>(); set => Set(value); }
 
+    public static IUIService UI { get => Get<IUIService, NullUIService>(); set => Set(value); }
+
     public static IDebugService Debug { get => Get<IDebugService, NullDebugService>(); set => Set(value); }
 
     public static void ClearService() => ServiceDictionary.Clear();

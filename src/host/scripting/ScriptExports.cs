@@ -5,19 +5,22 @@ using Framework.ExtensionMethods;
 using Framework.Service;
 using Framework.TouchControls;
 using Framework.UI;
+using Framework.UI.Binding;
+using Framework.UI.Component;
 using Framework.UI.Debug;
 using Framework.UI.LuaBind;
 using Framework.Utilities;
 using LuaHosting.Common;
 using Pelloran.Lua;
-using Pelloran.Toolkits.Cameras;
 using Pelloran.Toolkits.Behaviour;
+using Pelloran.Toolkits.Cameras;
 using Pelloran.Toolkits.Clocks;
 using Pelloran.Toolkits.Dialogue;
+using Pelloran.Toolkits.Localization;
 using Pelloran.Toolkits.Pathfinding;
 using Pelloran.Toolkits.Pooling;
-using Pelloran.Toolkits.Purchasing;
 using Pelloran.Toolkits.PostEffects;
+using Pelloran.Toolkits.Purchasing;
 using Pelloran.Toolkits.Skeletons;
 using Pelloran.Toolkits.Tweening;
 using Quibbet.Tallydex;
@@ -70,11 +73,26 @@ public static class ScriptExports
 
     private static Type[] Widgets =>
     [
+        typeof(RectTransform), typeof(Anchor), typeof(Alignment), typeof(Widget), typeof(Canvas), typeof(CanvasScaler),
+        typeof(CanvasGroup), typeof(Clipper),
+
+        typeof(Drawable), typeof(Image), typeof(ImageFill), typeof(RawImage), typeof(Shadow), typeof(Label),
+        typeof(RichText), typeof(RichTextUI),
+
+        typeof(Control), typeof(Button), typeof(Toggle), typeof(ToggleGroup), typeof(Track), typeof(Slider),
+        typeof(Scrollbar), typeof(ScrollView), typeof(Dropdown), typeof(RichTextDropDown), typeof(InputField),
+        typeof(RichTextInputField),
+
+        typeof(LayoutGroup), typeof(StackLayout), typeof(HorizontalLayout), typeof(VerticalLayout), typeof(GridLayout),
+        typeof(LayoutElement),
+
+        typeof(EventSystem), typeof(WidgetEvent), typeof(PointerEvent), typeof(MoveEvent),
         typeof(RichText),
     ];
 
     private static Type[] Toolkits =>
     [
+        typeof(Translator), typeof(Localize), typeof(LanguageSource), typeof(LanguageNumber),
         typeof(Clock), typeof(Timekeeper), typeof(Timeline), typeof(Tween), typeof(Tweens), typeof(Ease),
         typeof(WhenEmpty), typeof(WhenFull), typeof(DialogueTrigger),
 
@@ -136,6 +154,21 @@ public static class ScriptExports
     private static Type[] Interface =>
     [
         typeof(BindableProperty<>), typeof(DefaultableBindableProperty<>), typeof(BindableList<>),
+
+        typeof(UIService), typeof(NullUIService), typeof(UIBehaviour), typeof(UILayer), typeof(UILayer.Layer),
+        typeof(UIEvent),
+
+        typeof(View), typeof(UIWindow), typeof(ViewModel), typeof(TreeNode), typeof(PointEventBehavior),
+        typeof(LazyImageHelper), typeof(CaptureAndLoading), typeof(UIFillScreen), typeof(UIBackground),
+
+        typeof(Binding), typeof(TextBinding), typeof(ButtonBinding), typeof(SliderBinding), typeof(ImageFillBinding),
+        typeof(ImageSwitchSpriteBinding), typeof(HpBarWidthBinding), typeof(UIBattleChargeView),
+        typeof(UIBattleSkillButtonView), typeof(UIBattleSwitchWeaponView),
+
+        typeof(ItemPool), typeof(UIViewPool), typeof(UIMultiViewPool), typeof(UIScrollViewPaging),
+        typeof(UIScrollViewPaging.PageDirection), typeof(UIPagingBinding), typeof(UITabGroup), typeof(UITabContent),
+        typeof(UIToggleState), typeof(UITextBinder), typeof(UIAction), typeof(ScrollListener), typeof(LongPressButton),
+        typeof(NonRectangularButtonImage), typeof(GifImage), typeof(GifImage.State),
     ];
 
     private static Type[] Publisher =>

@@ -6,6 +6,7 @@ namespace Framework.Service;
 /// </summary>
 public sealed class MainService : Service
 {
+    private UIService _uiService = null!;
     private LuaVmService _luaVmService = null!;
     private AudioService _audioService = null!;
     private TimeService _timeService = null!;
@@ -30,6 +31,7 @@ public sealed class MainService : Service
         AppConst.Config = AppConfig.ParseConfigAsync("");
         SL.Analytics = await Create<AnalyticsService>();
         SL.Asset = await Create<AssetService>();
+        _uiService = CreateAndPrepare<UIService>();
         _luaVmService = CreateAndPrepare<LuaVmService>();
         _audioService = CreateAndPrepare<AudioService>();
         _timeService = CreateAndPrepare<TimeService>();
@@ -40,6 +42,7 @@ public sealed class MainService : Service
         SL.Log = await Create<LogService>();
         SL.ObjectPool = await Create<ObjectPoolService>();
         SL.SpriteLoader = await Create<SpriteLoaderService>();
+        SL.UI = await StartService(_uiService, nameof(UIService));
     }
 
     private async Task CreateCustomService()

@@ -3,7 +3,8 @@ using Framework.DataBinding;
 namespace Framework.UI;
 
 /// <summary>The base of every screen and panel: it has a window, named button handlers and a view model.</summary>
-public class View : UIGameLogic, ILogicInitialize, ILogicStart, ILogicUpdate, ILogicDestroy, ILogicPointer
+public class View : UIGameLogic, ILogicInitialize, ILogicStart, ILogicUpdate, ILogicDestroy,
+    ILogicOnPointDown, ILogicOnPointUp, ILogicOnPointClick, ILogicBeginDrag, ILogicOnDraw, ILogicEndDrag
 {
     /// <summary>For the scripts to read.</summary>
     public bool AppearOnAwake;
