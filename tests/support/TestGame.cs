@@ -86,6 +86,7 @@ public sealed class TestGame : IDisposable
         RunUntil(() => !host.needReset);
         Await(host.StartUp);
         RunUntil(() => Timekeeper.Current is not null
+            && SL.UI.IsInitialized()
             && SL.SpriteLoader.GetLoadedSprite(SpriteLoaderService.PlaceholderName) is not null);
     }
 
