@@ -29,6 +29,8 @@ public class ModelAction : GameLogic
         function?.Call(_table, animName);
     }
 
+    public void ShakeCamera(string shake) => SL.Camera.Shake(shake);
+
     // The models' clips raise these events too, and an event needs a receiver.
     public void MeleeAtk() { }
     public void MeleeEndAtk() { }
