@@ -134,7 +134,7 @@ public static class ScriptExports
 
     private static Type[] Assets =>
     [
-        typeof(IniFile), typeof(IniSection), typeof(IniValue),
+        typeof(IniFile), typeof(IniSection), typeof(IniValue), typeof(Util),
 
         typeof(AssetDataKeyPair), typeof(AssetDataKeyPair.StringKVP), typeof(AssetMapping),
         typeof(AssetMapping.MappingData),
@@ -142,13 +142,17 @@ public static class ScriptExports
 
     private static Type[] Scripting =>
     [
-        typeof(LuaVmService), typeof(LuaLoader), typeof(ServiceExt), typeof(Util),
-        typeof(LuaMacroDefine), typeof(LuaService), typeof(ScriptUpdateRunner), typeof(LuaTaskLock),
-        typeof(EngineObjectExtension), typeof(GameInfoDebugGui), typeof(ILuaBinder), typeof(LuaCharacterActor),
+        typeof(LuaVmService), typeof(LuaLoader), typeof(LuaMacroDefine), typeof(LuaService), typeof(ScriptUpdateRunner),
+        typeof(LuaTaskLock), typeof(ServiceExt), typeof(EngineObjectExtension), typeof(GameInfoDebugGui),
+
+        typeof(ILuaBinder), typeof(ViewBinder), typeof(ViewBinder.BindComponent), typeof(ViewBinder.UIBindContent),
+        typeof(ViewBinder.UIBindContent.ListContent), typeof(LuaUIBehaviour), typeof(LuaUIBehaviour.BindComponent),
+        typeof(LuaUIBehaviour.UIBindContent), typeof(LuaUIBehaviour.UIBindContent.ListContent),
 
         typeof(ObjectBinder), typeof(ObjectBinder.BindComponent), typeof(ObjectBinder.UIBindContent),
         typeof(ObjectBinder.UIBindContent.ListContent), typeof(ModelAction), typeof(PreAttachEnemyModel),
         typeof(PreAttachEnemyModel.PreObjectBindContent), typeof(PreAttachEnemyModel.PreObjectBindContent.BindContent),
+        typeof(LuaCharacterActor),
     ];
 
     private static Type[] Interface =>

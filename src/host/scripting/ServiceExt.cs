@@ -1,4 +1,5 @@
 using Framework.Service;
+using Pelloran.Toolkits.Localization;
 
 namespace LuaHosting;
 
@@ -21,6 +22,9 @@ public static class ServiceExt
 
         public Task<SoundClip?> LoadAudioClipAssetAsync(string bundleName, string assetName) =>
             service.LoadAssetAsync<SoundClip>(bundleName, assetName);
+
+        public Task<LanguageSource?> LoadLanguageSourceAssetAsync(string bundleName, string assetName) =>
+            service.LoadAssetAsync<LanguageSource>(bundleName, assetName);
 
         public Task<Material?> LoadMaterialAssetAsync(string bundleName, string assetName) =>
             service.LoadAssetAsync<Material>(bundleName, assetName);

@@ -1,7 +1,9 @@
 using System.Globalization;
+using Framework.UI;
 using Pelloran.Lua;
 using Pelloran.Toolkits.Behaviour;
 using Pelloran.Toolkits.Dialogue;
+using Pelloran.Toolkits.Localization;
 
 /// <summary>
 /// What each binding kind puts into a table. The three binders number their kinds differently but name them alike,
@@ -19,8 +21,12 @@ internal static class BindKinds
         ["Vector3"] = entry => entry.Vector3Value,
         ["Vector4"] = entry => entry.Vector4Value,
         ["Boolean"] = entry => entry.BooleanValue,
+        ["Sprite"] = entry => ((ViewBinder.UIBindContent.ListContent)entry).SpriteValue,
         ["SceneObject"] = entry => entry.SceneObject.IsAlive() ? entry.SceneObject : null,
 
+        ["View"] = entry => SourceOf(entry).Require<ViewBinder>().GetTable(),
+        ["UIBehaviour"] = entry => SourceOf(entry).Require<LuaUIBehaviour>().GetTable(),
+        ["TextBind"] = entry => SourceOf(entry).Require<UITextBinder>().GetTable(),
         ["LuaTable"] = entry => SourceOf(entry).Require<ObjectBinder>().GetTable(),
 
         ["Transform"] = Component<Transform>,
@@ -56,6 +62,13 @@ internal static class BindKinds
         ["RichTextUI"] = Component<RichTextUI>,
         ["RichTextDropDown"] = Component<RichTextDropDown>,
         ["RichTextInputField"] = Component<RichTextInputField>,
+        ["Localize"] = Component<Localize>,
+        ["UiWindow"] = Component<UIWindow>,
+        ["PoolView"] = Component<UIViewPool>,
+        ["MultiPoolView"] = Component<UIMultiViewPool>,
+        ["ScrollViewPaging"] = Component<UIScrollViewPaging>,
+        ["ScrollViewPagingBinding"] = Component<UIPagingBinding>,
+        ["LongPressButton"] = Component<LongPressButton>,
     };
 
     /// <summary>Sets one field; a kind that is "None" or has no name sets nothing.</summary>

@@ -22,7 +22,7 @@ public class UIScrollViewPaging : Widget, IBeginDragHandler, IEndDragHandler
     [Stored] private GridLayout _gridLayoutGroup = null!;
     [Stored] private RectTransform _content = null!;
     [Stored] private PageDirection _direction;
-    [Stored] private View? _viewBinder;
+    [Stored] private ViewBinder? _viewBinder;
     private bool _isDrag;
     private Vector2 _end;
     private float _t;
@@ -87,7 +87,7 @@ public class UIScrollViewPaging : Widget, IBeginDragHandler, IEndDragHandler
 
     protected override void OnCreated()
     {
-        _table = (_viewBinder as ILuaBinder)?.GetTable();
+        _table = _viewBinder?.GetTable();
         _onPageChange = _table?.GetLuaFunction("OnPageChange");
     }
 

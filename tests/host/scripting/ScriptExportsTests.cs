@@ -1,0 +1,98 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Reflection;
+using LuaHosting;
+using Pelloran.Lua;
+
+namespace Pelloran.Tests;
+
+public sealed class ScriptExportsTests
+{
+    private const BindingFlags Visible = BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    private const string Fuzzer = """
+        local subject, names, seed = ...
+        local gone = Engine.SceneObject()
+        gone:DestroyNow()
+        local values = table.pack(
+            nil, true, 0, -1, 3, 0.5, 0 / 0, math.mininteger, '', 'text', '\255\0', {}, { 1, 'a' }, { k = {} }, error,
+            coroutine.create(print), io.stdout, Vector2(1, 2), Vector3(), Engine.SceneObject(), Engine.Label, gone,
+            subject, setmetatable({}, { __index = error, __len = error }))
+
+        local function some(count)
+            if count > 0 then return values[math.random(values.n)], some(count - 1) end
+        end
+
+        math.randomseed(seed)
+        local refusals = 0
+        for _, name in ipairs(names) do
+            for _ = 1, 20 do
+                local called = pcall(function() subject[name](subject, some(math.random(0, 3))) end)
+                pcall(function() subject[name](some(math.random(0, 4))) end)
+                pcall(function() subject[name] = some(1) end)
+                pcall(function() return subject[some(1)], subject * some(1) end)
+                refusals = refusals + (called and 0 or 1)
+            end
+        end
+        return refusals
+        """;
+
+    [Fact]
+    public void Every_exported_class_is_reached_by_its_name_and_its_static_methods_bind()
+    {
+        using var game = TestGame.Start();
+        var read = SL.Lua!.LoadString<Func<Type, string, object?>>("local class, name = ... return class[name]");
+
+        foreach (var type in ScriptExports.Classes.Where(type => !type.IsGenericType))
+        {
+            Assert.Same(type, game.Lua($"return CS.{type.FullName!.Replace('+', '.')}"));
+            foreach (var method in type.GetMethods(Visible).Where(each => !each.IsSpecialName && Reflect.IsCallable(each)))
+                Assert.IsType<LuaFunction>(read(type, method.Name));
+        }
+    }
+
+    [Theory]
+    [InlineData("Engine.SceneObject()")]
+    [InlineData("Engine.SceneObject().Transform")]
+    [InlineData("Engine.SceneObject():Add(Engine.SpriteRenderer)")]
+    [InlineData("Engine.SceneObject():Add(CS.ObjectBinder)")]
+    [InlineData("Vector3(1, 2, 3)")]
+    [InlineData("Vector2")]
+    [InlineData("Engine.Color")]
+    [InlineData("CS.IniFile()")]
+    [InlineData("CS.NetTools")]
+    [InlineData("SL.Event")]
+    public void Random_arguments_are_refused_and_the_VM_goes_on(string expression)
+    {
+        using var game = TestGame.Start();
+        var subject = game.Lua($"return {expression}")!;
+
+        // Those that destroy come last, so that the others meet a living object.
+        var members = (subject as Type ?? subject.GetType()).GetMembers();
+        var names = members.Select(member => member.Name).Distinct().OrderBy(name => name.StartsWith("Destroy"));
+        var table = game.Lua($"return {{ '{string.Join("', '", names)}' }}");
+
+        Assert.True(SL.Lua!.LoadString<LuaFunction>(Fuzzer).Evaluate<int>(subject, table, 1) > 0);
+        Assert.Equal(5.0, game.Lua("collectgarbage() return Vector2(3, 4):Length()"));
+    }
+
+    [Fact]
+    public void A_script_writes_to_a_connection_and_can_do_nothing_else_with_it()
+    {
+        using var game = TestGame.Start();
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        using var client = new TcpClient();
+        client.Connect((IPEndPoint)listener.LocalEndpoint);
+        using var server = new StreamReader(listener.AcceptTcpClient().GetStream());
+
+        SL.Lua!.LoadString<Action<TcpClient>>("""
+            local client = ...
+            assert(not pcall(function() return client.Client end))
+            client:GetStream():Write('..hello', 2, 5)
+            client:GetStream():Close()
+            client:Close()
+            """)(client);
+        Assert.Equal("hello", server.ReadToEnd());
+    }
+}
