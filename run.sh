@@ -1,10 +1,28 @@
 #!/usr/bin/env bash
-# Builds, packs the sample and plays it. Options go to pelloran.
+# Builds, packs and publishes the sample, and plays it against the local servers. Options go to pelloran.
 set -euo pipefail
 root=$(cd "$(dirname "$0")" && pwd)
 source "$root/packages.sh"
 need "${TEXT_PACKAGES[@]}" "${WINDOW_PACKAGES[@]}"
 
 "$root/build.sh"
-"$root/dist/pelloran-tools" pack "$root/sample" "$root/dist/sample"
-"$root/dist/pelloran" --app "$root/dist/sample" "$@"
+dist=$root/dist
+"$dist/pelloran-tools" pack "$root/sample" "$dist/sample"
+rm -rf "$dist/server"
+"$dist/pelloran-tools" patch "$dist/sample" "$dist/server"
+
+# However this script ends, the game and the servers end with it.
+trap 'kill ${game:-} ${servers:-} 2>/dev/null || true; wait' EXIT
+
+exec {served}< <(exec "$dist/pelloran-tools" serve "$dist/server" \
+  --settings "$dist/sample/settings.json" --accounts "$dist/accounts.json")
+servers=$!
+
+# The servers' first line says that they are ready; verification codes follow.
+read -r -u "$served" ready || exit 1
+echo "$ready"
+cat <&"$served" &
+
+"$dist/pelloran" --app "$dist/sample" "$@" &
+game=$!
+wait "$game"

@@ -1,10 +1,12 @@
 using System.CommandLine;
 using Pelloran.Tools.Packing;
+using Pelloran.Tools.Patching;
 using Pelloran.Tools.Serving;
 
 var root = new RootCommand("Packs, patches and serves Pelloran content.")
 {
     new PackCommand(),
+    new PatchCommand(),
     new ServeCommand(),
 };
 

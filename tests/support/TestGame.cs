@@ -41,8 +41,15 @@ public sealed class TestGame : IDisposable
 
     public IReadOnlyList<LogEntry> Log => [.. _log];
 
-    /// <summary>The texts of the warnings, errors and exceptions logged so far.</summary>
-    public IReadOnlyList<string> Problems => [.. _log.Where(entry => entry.Kind != LogKind.Message).Select(entry => entry.Text)];
+    /// <summary>
+    /// The texts of the warnings, errors and exceptions logged so far, but for the one that every start-up on the
+    /// <see cref="TestContent"/> logs, which has no resource server.
+    /// </summary>
+    public IReadOnlyList<string> Problems =>
+    [
+        .. _log.Where(entry => entry.Kind != LogKind.Message && !entry.Text.EndsWith("GetServerConfig Error: HttpError"))
+            .Select(entry => entry.Text),
+    ];
 
     /// <summary>Starts the engine alone, in an empty scene.</summary>
     /// <param name="settings">The text of the build's settings, when no application folder is given.</param>
@@ -85,6 +92,7 @@ public sealed class TestGame : IDisposable
         var host = ServiceHost.inst!;
         RunUntil(() => !host.needReset);
         Await(host.StartUp);
+        RunUntil(() => SL.Update.CheckResult is not null, frameTime: 0);
         RunUntil(() => Timekeeper.Current is not null
             && SL.UI.IsInitialized()
             && SL.SpriteLoader.GetLoadedSprite(SpriteLoaderService.PlaceholderName) is not null);

@@ -46,7 +46,11 @@ public static class SL
         set => Set(value);
     }
 
+    public static IUpdateService Update { get => Get<IUpdateService, NullUpdateService>(); set => Set(value); }
+
     public static IAssetService Asset { get => Get<IAssetService, NullAssetService>(); set => Set(value); }
+
+    public static INetworkService Network { get => Get<INetworkService, NullNetworkService>(); set => Set(value); }
 
     public static IInputService Input { get => Get<IInputService, NullInputService>(); set => Set(value); }
 

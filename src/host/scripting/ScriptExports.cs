@@ -24,6 +24,7 @@ using Pelloran.Toolkits.Purchasing;
 using Pelloran.Toolkits.Skeletons;
 using Pelloran.Toolkits.Tweening;
 using Quibbet.Tallydex;
+using Wexel.Crypto;
 
 namespace LuaHosting;
 
@@ -237,6 +238,9 @@ public static class ScriptExports
 
     private static Type[] Online =>
     [
-        typeof(NetTools), typeof(Crypto),
+        typeof(NetTools), typeof(Crypto), typeof(DH64), typeof(Client), typeof(Client.FrameType),
+        typeof(Client.ConnectionCloseException), typeof(NetworkService), typeof(NullNetworkService),
+
+        typeof(UpdateService), typeof(NullUpdateService), typeof(NotiConst), typeof(Downloader), typeof(DownloadTask),
     ];
 }

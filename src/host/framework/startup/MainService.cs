@@ -28,6 +28,7 @@ public sealed class MainService : Service
     private async Task CreateBaseFrameworkService()
     {
         EngineLog.TracesMessages = false;
+        PatchInstall.FinishInterrupted();
         AppConst.Config = AppConfig.ParseConfigAsync("");
         SL.Analytics = await Create<AnalyticsService>();
         SL.Asset = await Create<AssetService>();
@@ -40,6 +41,7 @@ public sealed class MainService : Service
     private async Task CreateMoreFrameworkService()
     {
         SL.Log = await Create<LogService>();
+        SL.Update = await Create<UpdateService>();
         SL.ObjectPool = await Create<ObjectPoolService>();
         SL.SpriteLoader = await Create<SpriteLoaderService>();
         SL.UI = await StartService(_uiService, nameof(UIService));
@@ -51,6 +53,7 @@ public sealed class MainService : Service
         SL.SensitiveWords = await Create<SensitiveWordService>();
         SL.Coroutine = await Create<CoroutineService>();
         SL.Event = await Create<EventService>();
+        SL.Network = await Create<NetworkService>();
         SL.Input = await Create<InputService>();
         SL.Camera = await Create<CameraService>();
         SL.Audio = await StartService(_audioService, nameof(AudioService));

@@ -1,0 +1,328 @@
+using System.IO.Compression;
+using LuaHosting;
+
+namespace Framework.Service;
+
+/// <summary>
+/// Fetches zip archives side by side, resuming those that are partly on disk, then verifies and unpacks each. Files
+/// that fail are tried again in a further pass. All of its state belongs to the main thread; the pool gets only the
+/// hashing and unpacking of files that have been handed over.
+/// </summary>
+public class Downloader
+{
+    private const int ThreadCount = 10;
+    private const int ERROR_COUNT_LIMIT = 10;
+    private const int RangeNotSatisfiable = 416;
+    private const int FileBufferSize = 64 * 1024;
+    private const float PollSeconds = 0.1f;
+    private const float RetrySeconds = 2;
+
+    private static int _reqConnectTimeout = 5;
+    private static int _reqTimeout = 22;
+    private static int _maxFailLoopCount = 3;
+
+    private readonly StreamingClient _client = new() { ConnectionsPerServer = ThreadCount, FragmentSize = 4096 };
+    private readonly List<StreamingRequest> _requestList = [];
+    private readonly List<Task> _closeFileTasks = [];
+
+    // The files of this pass that are not yet verified and unpacked, by URL.
+    private Dictionary<string, Transfer> downloadMap = [];
+    private List<DownloadTask> _fileList = [];
+    private long _totalFileCount;
+    private long _downloadedFileCount;
+    private long _errorFileCount;
+    private int _loopCont;
+    private bool _isCancelled;
+
+    /// <summary>A fragment has arrived: the file's path and the fragment's length.</summary>
+    public event Action<string, long>? DownloadProgressChanged;
+
+    /// <summary>A file has arrived, still unverified: the requests ended so far, the total and the file's path.</summary>
+    public event Action<long, long, string>? DownloadedFileCountChanged;
+
+    /// <summary>Whether the last download fetched, verified and unpacked every file.</summary>
+    public bool IsSuccess { get; set; }
+
+    /// <summary>Sets the connect and overall time-outs of every later request, in seconds.</summary>
+    public static void SetGlobalTimeout(int connecTiemout, int timeout) =>
+        (_reqConnectTimeout, _reqTimeout) = (connecTiemout, timeout);
+
+    /// <summary>Sets how many passes a download may take.</summary>
+    public static void SetMaxFailLoopCount(int maxLoopCount) => _maxFailLoopCount = maxLoopCount;
+
+    /// <summary>Queues a file at a random place, so that players do not all ask for the same one first.</summary>
+    public void AddTask(string url, string path, string md5)
+    {
+        _fileList.Add(new DownloadTask(url, path, md5));
+        var place = Random.Shared.Next(_fileList.Count);
+        (_fileList[place], _fileList[^1]) = (_fileList[^1], _fileList[place]);
+    }
+
+    public void ClearTask() => _fileList.Clear();
+
+    /// <summary>Works off the queue and empties it. <see cref="IsSuccess"/> then tells the outcome.</summary>
+    public Task Download()
+    {
+        Log.Info("Start Download");
+        IsSuccess = false;
+        _isCancelled = false;
+        _loopCont = 0;
+        _totalFileCount = _fileList.Count;
+        _downloadedFileCount = 0;
+        return DownloadLoop();
+    }
+
+    /// <summary>One pass over the queue, and as many more as its failures need and the limit allows.</summary>
+    public async Task DownloadLoop()
+    {
+        try
+        {
+            await RunPassAsync();
+            while (!IsSuccess && await PrepareRetryAsync())
+                await RunPassAsync();
+        }
+        finally
+        {
+            _fileList = [];
+        }
+    }
+
+    /// <summary>Ends the running download as a failure. What has arrived stays on disk for the next one.</summary>
+    public void Cancel()
+    {
+        _isCancelled = true;
+        AbortRequests();
+    }
+
+    public void StartDownload(DownloadTask fileItem, int index = 0)
+    {
+        var request = new StreamingRequest(fileItem.Url)
+        {
+            RangeStart = ResumeOffset(fileItem.LocalPath),
+            ConnectTimeout = TimeSpan.FromSeconds(_reqConnectTimeout),
+            Timeout = TimeSpan.FromSeconds(_reqTimeout),
+            OnFragment = OnStreamingData,
+            OnEnded = OnFileDownloaded,
+        };
+        _requestList.Add(request);
+        _client.Send(request);
+    }
+
+    public bool OnStreamingData(StreamingRequest req, StreamingResponse? resp, byte[] dataFragment, int dataFragmentLength)
+    {
+        // Many servers send a page with this status, which only says that the file is complete already.
+        if (resp is { StatusCode: RangeNotSatisfiable })
+            return true;
+
+        if (resp is not { IsSuccess: true })
+            req.Abort();
+        else if (downloadMap.TryGetValue(req.Url, out var transfer))
+            Append(transfer, dataFragment.AsSpan(0, dataFragmentLength));
+        else
+            Log.Error($"OnStreamingData not found:{req.Url}");
+
+        return true;
+    }
+
+    public void OnFileDownloaded(StreamingRequest req, StreamingResponse? resp)
+    {
+        if (!_requestList.Remove(req))
+            return;
+
+        if (!downloadMap.TryGetValue(req.Url, out var transfer))
+        {
+            Log.Error($"OnFileDownloaded file url error!{req.Url}");
+            return;
+        }
+
+        _downloadedFileCount++;
+        if (req.State == StreamingState.Finished && resp is { IsSuccess: true } or { StatusCode: RangeNotSatisfiable })
+        {
+            _closeFileTasks.Add(CheckAndUnpackAsync(transfer));
+            OnDownloadedFileCountChanged(_downloadedFileCount, _totalFileCount, transfer.Task.LocalPath);
+        }
+        else
+        {
+            CountFailure(req);
+        }
+    }
+
+    /// <summary>
+    /// Closes the stream. Given a digest, a path and a URL, also checks the file, and deletes it if it differs.
+    /// </summary>
+    public Task<bool> CloseFile(FileStream? fs, string? md5, string? filePath, string? url) => Task.Run(() =>
+    {
+        try
+        {
+            fs?.Dispose();
+            return md5 is null || filePath is null || url is null || KeepIfIntact(filePath, md5);
+        }
+        catch (Exception error)
+        {
+            Log.Error($"Close File Exception:{error.Message}");
+            return false;
+        }
+    });
+
+    /// <summary>Queues the file in place of any task with the same URL or path.</summary>
+    internal void ReplaceTask(DownloadTask task)
+    {
+        _fileList.RemoveAll(queued => queued.Url == task.Url || queued.LocalPath == task.LocalPath);
+        AddTask(task.Url, task.LocalPath, task.Md5);
+    }
+
+    protected virtual void OnDownloadProgressChanged(string filePath, long downloadedByte) =>
+        DownloadProgressChanged?.Invoke(filePath, downloadedByte);
+
+    protected virtual void OnDownloadedFileCountChanged(long downloaded, long total, string filePath) =>
+        DownloadedFileCountChanged?.Invoke(downloaded, total, filePath);
+
+    private static long? ResumeOffset(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? new FileInfo(path).Length : null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(path);
+            return null;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Downloader Delete File Exception{error.Message}");
+        }
+    }
+
+    private static bool KeepIfIntact(string path, string md5)
+    {
+        var computed = Util.Md5File(path);
+        if (computed == md5)
+            return true;
+
+        Log.Error($"md5 not same!{path} {computed}!={md5}");
+        File.Delete(path);
+        return false;
+    }
+
+    /// <summary>The folder appears only when it is complete, so nothing can install half of an archive.</summary>
+    private static bool TryUnpack(string archive)
+    {
+        try
+        {
+            var target = DownloadTask.UnpackFolderOf(archive);
+            var unfinished = archive + ".unpacking";
+            foreach (var folder in new[] { target, unfinished }.Where(Directory.Exists))
+                Directory.Delete(folder, recursive: true);
+
+            // This refuses entries whose path leads out of the folder.
+            ZipFile.ExtractToDirectory(archive, Directory.CreateDirectory(unfinished).FullName, overwriteFiles: true);
+            Directory.Move(unfinished, target);
+            return true;
+        }
+        catch (Exception error)
+        {
+            Log.Error($"ZipFile Extract Exception:{error.Message}");
+            return false;
+        }
+    }
+
+    private async Task RunPassAsync()
+    {
+        Log.Info($"Start Download {_loopCont}");
+        _errorFileCount = 0;
+        Log.Info($"Start download fileCount:{_fileList.Count}");
+        downloadMap = _fileList.ToDictionary(task => task.Url, task => new Transfer(task));
+        foreach (var task in _fileList)
+            StartDownload(task);
+
+        Log.Info("Start wait!");
+        while (_requestList.Count > 0)
+            await Wait.RealSeconds(PollSeconds);
+
+        _closeFileTasks.AddRange(downloadMap.Values.Select(left => CloseFile(left.TakeStream(), null, null, null)));
+        await Task.WhenAll(_closeFileTasks);
+        _closeFileTasks.Clear();
+
+        IsSuccess = downloadMap.Count == 0;
+        Log.Info($"IsSuccess:{IsSuccess}");
+    }
+
+    /// <summary>Queues the files that failed, and answers whether they get another pass.</summary>
+    private async Task<bool> PrepareRetryAsync()
+    {
+        _fileList = [.. downloadMap.Values.Select(transfer => transfer.Task)];
+        foreach (var task in _fileList)
+            Log.Info(task.LocalPath);
+
+        if (++_loopCont >= _maxFailLoopCount || _isCancelled)
+            return false;
+
+        Log.Info("等待2秒开始重试");
+        var failed = _fileList.ToList();
+        await Wait.RealSeconds(RetrySeconds);
+
+        // Whatever was done to the queue meanwhile, success still means these files.
+        _fileList = failed;
+        _downloadedFileCount = _totalFileCount - failed.Count;
+        return !_isCancelled;
+    }
+
+    private void Append(Transfer transfer, ReadOnlySpan<byte> fragment)
+    {
+        var stream = transfer.OpenStream();
+        OnDownloadProgressChanged(transfer.Task.LocalPath, fragment.Length);
+        stream.Write(fragment);
+    }
+
+    private async Task CheckAndUnpackAsync(Transfer transfer)
+    {
+        var (url, path, md5) = transfer.Task;
+        if (await CloseFile(transfer.TakeStream(), md5, path, url) && await Task.Run(() => TryUnpack(path)))
+            downloadMap.Remove(url);
+    }
+
+    private void CountFailure(StreamingRequest request)
+    {
+        if (request.State == StreamingState.Aborted)
+            Log.Warning($"Request Aborted!{request.Url}");
+        else if (request.State == StreamingState.Failed)
+            Log.Warning($"Request Error!{request.Url}");
+
+        if (++_errorFileCount >= ERROR_COUNT_LIMIT)
+            AbortRequests();
+    }
+
+    private void AbortRequests()
+    {
+        foreach (var request in _requestList)
+        {
+            request.OnEnded = null;
+            request.Abort();
+        }
+
+        _requestList.Clear();
+    }
+
+    /// <summary>A task in flight, with its file once the first fragment has come.</summary>
+    private sealed class Transfer(DownloadTask task)
+    {
+        private FileStream? _stream;
+
+        public DownloadTask Task { get; } = task;
+
+        public FileStream OpenStream() =>
+            _stream ??= new FileStream(Task.LocalPath, FileMode.Append, FileAccess.Write, FileShare.None, FileBufferSize);
+
+        /// <summary>Hands the open file over to whoever closes it.</summary>
+        public FileStream? TakeStream() => Interlocked.Exchange(ref _stream, null);
+    }
+}

@@ -1,0 +1,186 @@
+using System.Security.Cryptography;
+using Framework.Service;
+using Microsoft.AspNetCore.Http;
+
+namespace Pelloran.Tests;
+
+public sealed class DownloaderTests : IDisposable
+{
+    private const string Retrying = "等待2秒开始重试";
+
+    private static readonly byte[] Content = RandomNumberGenerator.GetBytes(200_000);
+    private static readonly byte[] Archive = Archives.Zip(("folder/file", Content));
+    private static readonly int Half = Archive.Length / 2;
+
+    private readonly TestGame _game = TestGame.StartEngine();
+    private readonly TestResourceServer _server = new();
+    private readonly TempFolder _downloads = new();
+    private readonly Downloader _downloader = new();
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _server.Dispose();
+        _downloads.Dispose();
+    }
+
+    [Fact]
+    public void Files_are_fetched_counted_and_unpacked_in_place_of_what_was_there()
+    {
+        _downloads.Write("7/stale", "left over");
+        var (bytes, counts) = (0L, new List<(long, long)>());
+        _downloader.DownloadProgressChanged += (_, length) => bytes += length;
+        _downloader.DownloadedFileCountChanged += (done, total, _) => counts.Add((done, total));
+        for (var i = 0; i < 25; i++)
+            Offer($"{i}.patch");
+
+        Assert.True(Download());
+        Assert.All(Enumerable.Range(0, 25), i => AssertUnpacked($"{i}"));
+        Assert.False(File.Exists(_downloads["7/stale"]));
+        Assert.Equal(25L * Archive.Length, bytes);
+        Assert.Equal(Enumerable.Range(1, 25).Select(done => ((long)done, 25L)), counts);
+        Assert.Empty(_game.Problems);
+    }
+
+    [Fact]
+    public void A_connection_cut_in_the_middle_of_a_file_resumes_where_the_file_ends()
+    {
+        Offer("a.patch");
+        MisbehaveOnce(async context =>
+        {
+            var arrived = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            var bytes = 0L;
+            _downloader.DownloadProgressChanged += (_, length) =>
+            {
+                if ((bytes += length) == Half)
+                    arrived.SetResult();
+            };
+            await TestResourceServer.SendHalf(context, Archive);
+            await arrived.Task;
+            context.Abort();
+        });
+
+        Assert.True(Download());
+        Assert.Equal(["/a.patch", $"/a.patch bytes={Half}-"], _server.Requests);
+        Assert.Equal(1, _game.TimesLogged($"Request Error!{_server.Url}a.patch"));
+        AssertUnpacked("a");
+    }
+
+    [Fact]
+    public void A_stalled_transfer_times_out_and_is_tried_again()
+    {
+        Downloader.SetGlobalTimeout(1, 1);
+        Offer("a.patch");
+        MisbehaveOnce(context => TestResourceServer.Stall(context, Archive));
+
+        Assert.True(Download());
+        Assert.Empty(_game.Problems);
+        AssertUnpacked("a");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_file_that_is_complete_already_is_not_fetched_again(bool withErrorPage)
+    {
+        Offer("a.patch");
+        _downloads.Write("a.patch", Archive);
+        if (withErrorPage)
+            _server.Intercept = context => TestResourceServer.Answer(context, 416, [.. "<html>"u8]);
+
+        Assert.True(Download());
+        Assert.Equal([$"/a.patch bytes={Archive.Length}-"], _server.Requests);
+        AssertUnpacked("a");
+    }
+
+    [Fact]
+    public void A_server_that_ignores_ranges_costs_one_more_pass()
+    {
+        Offer("a.patch");
+        _downloads.Write("a.patch", Archive[..Half]);
+        _server.Intercept = context => TestResourceServer.Answer(context, 200, Archive);
+
+        Assert.True(Download());
+        Assert.Equal([$"/a.patch bytes={Half}-", "/a.patch"], _server.Requests);
+        AssertUnpacked("a");
+    }
+
+    [Theory]
+    [InlineData(404, "<html>", "Request Aborted!")]
+    [InlineData(500, "<html>", "Request Aborted!")]
+    [InlineData(200, "wrong bytes", "md5 not same!")]
+    [InlineData(200, "", "Close File Exception:")]
+    [InlineData(416, "", "Close File Exception:")]
+    public void A_file_that_keeps_failing_gets_three_passes_and_leaves_nothing(int status, string body, string logged)
+    {
+        Offer("bad.patch");
+        Offer("good.patch");
+        _server.Intercept = context => context.Request.Path == "/bad.patch"
+            ? TestResourceServer.Answer(context, status, NetTools.StringToBytes(body))
+            : null;
+
+        Assert.False(Download());
+        Assert.Equal(["/bad.patch", "/bad.patch", "/bad.patch", "/good.patch"], _server.Requests.Order());
+        Assert.Equal((3, 2), (_game.TimesLogged(logged), _game.TimesLogged(Retrying)));
+        Assert.Empty(Directory.GetFileSystemEntries(_downloads.Path, "bad*"));
+    }
+
+    [Fact]
+    public void The_tenth_failure_ends_the_pass_and_the_next_one_takes_up_every_file()
+    {
+        for (var i = 0; i < 30; i++)
+            Offer($"{i}.patch");
+        var requests = 0;
+        _server.Intercept = context => _game.TimesLogged(Retrying) > 0 ? null
+            : Interlocked.Increment(ref requests) <= 10 ? TestResourceServer.Answer(context, 500, [])
+            : TestResourceServer.Stall(context, Archive);
+        Downloader.SetGlobalTimeout(600, 600);
+
+        Assert.True(Download());
+        Assert.All(Enumerable.Range(0, 30), i => AssertUnpacked($"{i}"));
+    }
+
+    [Theory]
+    [InlineData("a.patch", "../escaped")]
+    [InlineData("a.zip", "file")]
+    public void An_archive_touches_nothing_outside_a_folder_of_its_own(string name, string entry)
+    {
+        var neighbour = _downloads.Write("neighbour", "kept");
+        Offer(name, Archives.Zip(("first", [1]), (entry, [2])));
+
+        Assert.False(Download());
+        Assert.Equal(3, _game.TimesLogged("ZipFile Extract Exception:"));
+        Assert.True(File.Exists(neighbour));
+        Assert.False(Path.Exists(_downloads["escaped"]) || Path.Exists(_downloads["a"]));
+    }
+
+    [Fact]
+    public void Cancel_fails_the_download_without_a_retry_and_keeps_what_has_arrived()
+    {
+        Offer("a.patch");
+        _server.Intercept = context => TestResourceServer.Stall(context, Archive);
+        _downloader.DownloadProgressChanged += (_, _) => _downloader.Cancel();
+
+        Assert.False(Download());
+        Assert.Single(_server.Requests);
+        Assert.InRange(new FileInfo(_downloads["a.patch"]).Length, 1, 4096);
+    }
+
+    private void Offer(string name, byte[]? archive = null)
+    {
+        _server.Files.Write(name, archive ??= Archive);
+        _downloader.AddTask(_server.Url + name, _downloads[name], Archives.Md5(archive));
+    }
+
+    private void MisbehaveOnce(Func<HttpContext, Task> answer) =>
+        _server.Intercept = context => _server.Requests.Count == 1 ? answer(context) : null;
+
+    private bool Download()
+    {
+        _game.Await(_downloader.Download());
+        return _downloader.IsSuccess;
+    }
+
+    private void AssertUnpacked(string folder) =>
+        Assert.Equal(Content, File.ReadAllBytes(_downloads[$"{folder}/folder/file"]));
+}

@@ -1,0 +1,214 @@
+using Framework.Service;
+using LuaHosting;
+
+namespace Pelloran.Tests;
+
+public sealed class UpdateServiceTests : IDisposable
+{
+    private const string Current = "AppVersion=1.0.0,1.2.0\nAssetVersion=1.0.8+8";
+
+    private readonly TestResourceServer _server = new();
+    private readonly UpdateRig _rig;
+
+    public UpdateServiceTests()
+    {
+        _rig = new UpdateRig($"[Config]\nResUpdateUrl={_server.Url}\nAssetVersion=1.0.5+5");
+        _server.Files.Write("Android/config.txt", Config(Current));
+    }
+
+    public void Dispose()
+    {
+        _rig.Dispose();
+        _server.Dispose();
+    }
+
+    [Theory]
+    [InlineData("AppVersion=1.2.0\nAssetVersion=1.0.5+5", "UpdateFinish()")]
+    [InlineData("AppVersion=1.2.0\nAssetVersion=1.0.4+9", "UpdateFinish()")]
+    [InlineData("AppVersion=1.0.0, 1.2.0\nAssetVersion=1.0.8+8", "AppNeedUpgrade()")]
+    [InlineData("AssetVersion=1.0.8+8", "AppNeedUpgrade()")]
+    [InlineData("AppVersion=1.2.0\nAssetVersion=newest", "UpdateFail()")]
+    [InlineData("AppVersion=1.2.0\nAssetVersion=1.0.9+9", "UpdateFail()")]
+    [InlineData("AndroidVersion=1.2.0\nAssetVersion=1.0.5+5", "UpdateFail()")]
+    public void The_server_configuration_decides_the_one_outcome_of_a_check(string config, string outcome)
+    {
+        _server.Files.Write("Android/config.txt", Config(config));
+
+        Assert.Equal(outcome, _rig.Check());
+        Assert.Equal(Config(config), AppConst.Config!.ConfigString);
+        Assert.Equal("1.0.5+5", AppConst.ResourceVersion);
+    }
+
+    [Theory]
+    [InlineData(200, 2, "GetServerConfig Error: config is empty")]
+    [InlineData(500, 1, "GetServerConfig Error: HttpError")]
+    public void Only_an_empty_configuration_is_asked_for_twice(int status, int requests, string warning)
+    {
+        _server.Intercept = context => TestResourceServer.Answer(context, status, []);
+
+        Assert.Equal("UpdateFail()", _rig.Check());
+        Assert.Equal((requests, requests), (_server.Requests.Count, _rig.Game.TimesLogged(warning)));
+    }
+
+    [Fact]
+    public void A_listed_android_version_installs_the_alternative_configuration()
+    {
+        _server.Files.Write("Android/config.txt", Config("AndroidVersion=1.2.0\nAssetVersion=1.0.5+5"));
+        _server.Files.Write("Android/new/config.txt", Config("AssetVersion=2.0.0+1"));
+        _server.Files.Write("2.0/filespatch.txt", "p_5_a.patch|none|0\n");
+
+        Assert.Equal("UpdateConfig(Default)", _rig.Check());
+        Assert.Equal(("2.0.0+1", "1.2.0"), (AppConst.ResourceVersion, AppConst.Config!.AndroidVersion));
+        Assert.Equal(Config("AssetVersion=2.0.0+1"), Installed("config.txt"));
+    }
+
+    [Theory]
+    [InlineData("p_7_a.patch|m|500", "1.00K", 500)]
+    [InlineData("p_7_a.patch|m|1048576\r\n\r\n", "1024.00K", 1048576)]
+    [InlineData("p_7_a.patch|m|2000000000\np_6_a.patch|m|2000000000", "3814.70M", 4000000000)]
+    [InlineData("p_7_a.patch|m|1\np_6_a.patch|m|0\np_5_a.patch|m|2\np_5_b.patch|m|4\np_4_a.patch|m|8\nx", "1.00K", 7)]
+    [InlineData("p_6_a.patch|m|1\np_3_a.patch|m|2\np_2_a.patch|m|4", "1.00K", 3)]
+    public void The_list_is_read_down_to_the_local_patch_number(string list, string text, long total)
+    {
+        _server.Files.Write("1.0.8/filespatch.txt", list);
+
+        Assert.Equal($"WaitForDownload({text})", _rig.Check());
+        Assert.Equal(($"OnWaitForDownload(\"{text}\")", total), (_rig.Service.CheckResult, _rig.Service.GetTotalSize()));
+    }
+
+    [Theory]
+    [InlineData("p_7_a.patch|m")]
+    [InlineData("seven.patch|m|1")]
+    [InlineData("p_x_a.patch|m|1")]
+    [InlineData("p_7_a.patch|m|big")]
+    [InlineData("p_7_a.patch|m|1\np_7_a.patch |m|1")]
+    [InlineData("p_7_a.part01|m|1\np_7_a.part02|m|1")]
+    [InlineData("../p_7_a.patch|m|1")]
+    [InlineData("../download_7_a.patch|m|1")]
+    [InlineData("p_7_a|m|1")]
+    [InlineData("p_7_ab|m|1")]
+    [InlineData("p_7_/../..123456|m|1")]
+    [InlineData("p_7_\0.patch|m|1")]
+    public void A_list_that_is_malformed_or_reaches_outside_the_download_folder_fails_the_check(string list)
+    {
+        _server.Files.Write("1.0.8/filespatch.txt", "p_8_fine.patch|m|1\n" + list);
+
+        Assert.Equal("UpdateFail()", _rig.Check());
+        _rig.Update();
+        Assert.Equal(["/Android/config.txt", "/1.0.8/filespatch.txt"], _server.Requests);
+        Assert.Equal("1.0.5+5", AppConst.ResourceVersion);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("extra")]
+    public void An_update_installs_later_patches_over_earlier_ones_and_records_the_version(string key)
+    {
+        Publish(key, ("p_7_a.patch", ["both", "lua/seven"]), ("p_6_a.patch", ["both", $"{key}config.txt"]));
+        _rig.Check(key);
+        _rig.Check(key);
+
+        Assert.Equal($"UpdateFinish({key})", _rig.Update(key));
+        Assert.Equal(["p_6_a.patch", "p_7_a.patch"], [Installed("both"), Installed("lua/seven")]);
+        Assert.Equal(("1.0.8+8", Config(Current)), (AppConst.GetResoureVerison(key), Installed($"{key}config.txt")));
+        Assert.Equal(2, _server.Requests.Count(path => path.EndsWith(".patch")));
+        Assert.False(Directory.Exists(Util.DownloadPath));
+    }
+
+    [Fact]
+    public void A_failed_download_installs_nothing_and_can_simply_be_tried_again()
+    {
+        Publish("", ("p_7_a.patch", ["seven"]), ("p_6_a.patch", ["six"]));
+        _rig.Check();
+        _server.Intercept = context =>
+            context.Request.Path == "/1.0.8/p_6_a.patch" ? TestResourceServer.Answer(context, 404, []) : null;
+
+        Assert.Equal("UpdateFail()", _rig.Update());
+        Assert.Equal(["config.txt"], UpdateRig.InstalledFiles.Keys);
+        AssertVersionIsUnchanged();
+
+        _server.Intercept = null;
+        Assert.Equal("UpdateFinish()", _rig.Update());
+        Assert.Equal(["config.txt", "seven", "six"], UpdateRig.InstalledFiles.Keys);
+    }
+
+    [Fact]
+    public void An_update_whose_tasks_were_cleaned_away_records_no_version()
+    {
+        Publish("", ("p_7_a.patch", ["seven"]));
+        _rig.Check();
+        _rig.Service.CleanDownloaderTask();
+
+        Assert.Equal("UpdateFail()", _rig.Update());
+        AssertVersionIsUnchanged();
+    }
+
+    [Theory]
+    [InlineData(1, "UpdateFinish()")]
+    [InlineData(2, "UpdateFail()")]
+    public void An_install_gets_a_second_attempt_and_no_third(int failures, string outcome)
+    {
+        Publish("", ("p_7_a.patch", ["new/seven"]), ("p_6_a.patch", ["blocked/six"]));
+        File.WriteAllText(Util.DataPath + "blocked", "a file where a folder belongs");
+        _rig.Check();
+
+        EngineLog.Written += Unblock;
+        Assert.Equal(outcome, _rig.Update());
+        EngineLog.Written -= Unblock;
+
+        if (failures == 1)
+            Assert.Equal(["blocked/six", "config.txt", "new/seven"], UpdateRig.InstalledFiles.Keys);
+        else
+            AssertVersionIsUnchanged();
+
+        void Unblock(LogEntry entry)
+        {
+            if (entry.Text.Contains("WriteFileException:") && _rig.Game.TimesLogged("WriteFileException:") == failures)
+                File.Delete(Util.DataPath + "blocked");
+        }
+    }
+
+    [Fact]
+    public void A_stopped_service_neither_installs_nor_reports()
+    {
+        Publish("", ("p_7_a.patch", ["seven"]));
+        _rig.Check();
+        _rig.Service.Downloader.DownloadedFileCountChanged += (_, _, _) => _rig.Service.OnServiceStop();
+
+        Assert.Equal("", _rig.Update());
+        AssertVersionIsUnchanged();
+    }
+
+    [Theory]
+    [InlineData("", Current, "GameNeedUpdate()")]
+    [InlineData("", "AppVersion=1.2.0\nAssetVersion=1.0.5+5", "")]
+    [InlineData("", "AppVersion=1.3.0\nAssetVersion=1.0.8+8", "AppNeedUpgrade()")]
+    [InlineData("", "AppVersion=1.3.0", "")]
+    [InlineData("11.2.0", Current, "")]
+    public void The_light_check_reports_only_what_is_out_of_date(string localAndroid, string config, string outcome)
+    {
+        AppConst.Config = new AppConfig(AppConst.Config!.ConfigString!, android: localAndroid);
+        _server.Files.Write("Android/config.txt", Config(config));
+
+        Assert.Equal(outcome, _rig.OutcomeOf(() => _rig.Service.CheckVersion()));
+    }
+
+    private static string Installed(string name) => File.ReadAllText(Util.DataPath + name);
+
+    private static void AssertVersionIsUnchanged() => Assert.Equal(
+        ("1.0.5+5", "1.0.5+5"), (AppConst.ResourceVersion, new AppConfig(Installed("config.txt")).GetAssetVersion()));
+
+    private string Config(string keys) => $"[Config]\nResUpdateUrl={_server.Url}\n{keys}";
+
+    /// <summary>Each file's content is the name of its patch.</summary>
+    private void Publish(string key, params (string Name, string[] Files)[] patches)
+    {
+        var lines = patches.Select(patch =>
+        {
+            var archive = Archives.Zip([.. patch.Files.Select(file => (file, NetTools.StringToBytes(patch.Name)))]);
+            _server.Files.Write($"1.0.8/{patch.Name}", archive);
+            return $"{patch.Name}| {Archives.Md5(archive)} |{archive.Length}";
+        });
+        _server.Files.Write($"1.0.8/{key}filespatch.txt", string.Join('\n', lines));
+    }
+}

@@ -1,0 +1,89 @@
+using Pelloran.Tools.Patching;
+
+namespace Pelloran.Tests;
+
+public sealed class PatchTests : IDisposable
+{
+    private readonly TestResourceServer _server = new();
+    private readonly TempFolder _packs = new();
+    private readonly PatchPublisher _publisher;
+
+    public PatchTests() => _publisher = new PatchPublisher(_server.Files.Path, TextWriter.Null);
+
+    public void Dispose()
+    {
+        _server.Dispose();
+        _packs.Dispose();
+    }
+
+    [Theory]
+    [InlineData("1.0.0+1 1.0.1+1 1.0.2+1 1.0.3+1")]
+    [InlineData("1.0.0+1 1.0.0+2 1.0.4+1 1.0.4+2 1.0.9+1")]
+    [InlineData("1.0.6+1 1.0.7+1 1.1.0+1 1.1.1+1 1.1.6+1 1.1.7+1 2.0.0+1")]
+    public void From_every_earlier_version_an_update_gives_the_files_of_the_newest_pack(string history)
+    {
+        var versions = history.Split(' ');
+        for (var i = 0; i < versions.Length; i++)
+        {
+            // Files that change always, back and forth, once each, never, and one that is new.
+            var once = Enumerable.Range(0, versions.Length).Select(at => ($"once/{at}", $"{i >= at}"));
+            Pack(versions[i], [("always", $"{i}"), ("toggles", $"{i % 2}"), .. once, ("never", ""), ($"lua/{i}", "new")]);
+            _publisher.Publish(_packs[versions[i]], i == 0 ? null : _packs[versions[i - 1]]);
+        }
+
+        var newest = FilesOf(versions[^1]);
+        foreach (var version in versions[..^1])
+        {
+            var (package, installed) = (FilesOf(version), UpdateFrom(version));
+            Assert.All(newest, file => Assert.Equal(file.Value, installed.GetValueOrDefault(file.Key) ?? package[file.Key]));
+            Assert.DoesNotContain("never", installed.Keys);
+        }
+    }
+
+    [Fact]
+    public void A_player_fetches_only_what_has_changed_since_its_version()
+    {
+        _publisher.Publish(Pack("1.0.0+1", ("a", "0"), ("b", "0")));
+        _publisher.Publish(Pack("1.0.1+1", ("a", "1"), ("b", "0")), _packs["1.0.0+1"]);
+        _publisher.Publish(Pack("1.0.2+1", ("a", "1"), ("b", "2")), _packs["1.0.1+1"]);
+        _publisher.Publish(Pack("1.0.3+1", ("a", "1"), ("b", "3")), _packs["1.0.2+1"]);
+
+        Assert.Equal(["b", "config.txt"], UpdateFrom("1.0.1+1").Keys);
+    }
+
+    [Fact]
+    public void A_first_version_is_current_and_only_its_successor_can_follow_it()
+    {
+        var (older, first, newer) = (Pack("0.9.0+1"), Pack("1.0.0+1"), Pack("1.0.1+1"));
+        _publisher.Publish(first);
+        var published = UpdateRig.TextsIn(_server.Files.Path);
+
+        Assert.Throws<InvalidDataException>(() => _publisher.Publish(newer));
+        Assert.Throws<InvalidDataException>(() => _publisher.Publish(newer, older));
+        Assert.Throws<InvalidDataException>(() => _publisher.Publish(older, first));
+        Assert.Equal(published, UpdateRig.TextsIn(_server.Files.Path));
+
+        using var rig = new UpdateRig(FilesOf("1.0.0+1")["config.txt"]);
+        Assert.Equal("UpdateFinish()", rig.Check());
+    }
+
+    private string Pack(string version, params (string Name, string Text)[] files)
+    {
+        var config = $"[Config]\nResUpdateUrl={_server.Url}\nAppVersion=1.2.0\nAssetVersion={version}";
+        foreach (var (name, text) in files.Append(("config.txt", config)))
+            _packs.Write($"{version}/StreamingAssets/{name}", text);
+        _packs.Write($"{version}/settings.json", "{}");
+        return _packs[version];
+    }
+
+    private SortedDictionary<string, string> FilesOf(string version) =>
+        UpdateRig.TextsIn(_packs[$"{version}/StreamingAssets"]);
+
+    private SortedDictionary<string, string> UpdateFrom(string version)
+    {
+        using var rig = new UpdateRig(FilesOf(version)["config.txt"]);
+        Assert.StartsWith("WaitForDownload", rig.Check());
+        Assert.Equal("UpdateFinish()", rig.Update());
+        return UpdateRig.InstalledFiles;
+    }
+}

@@ -1,0 +1,132 @@
+using System.IO.Compression;
+using System.Text;
+using Framework.Service;
+using LuaHosting;
+using Pelloran.Engine;
+
+namespace Pelloran.Tools.Patching;
+
+/// <summary>Keeps a resource server's folder: its configuration, and a list with its patches for each version.</summary>
+/// <remarks>
+/// A player fetches the patches numbered from its own patch number upwards, and installs them newest first, so an
+/// older patch would overwrite a newer one. Each version therefore gets a fresh set of patches that share no file:
+/// a file is in its newest form, in the patch numbered after the last version that lacked that form.
+/// </remarks>
+public sealed class PatchPublisher(string serverFolder, TextWriter report)
+{
+    private static readonly string[] Platforms = ["Android", "iOS"];
+    private static readonly DateTime EntryTime = new(2000, 1, 1);
+
+    /// <summary>Publishes a pack, over the one that was published last unless it is the first.</summary>
+    /// <exception cref="InvalidDataException">Some player would end up with the wrong files, or with none.</exception>
+    public void Publish(string appFolder, string? previousAppFolder = null)
+    {
+        var release = new Release(appFolder);
+        var previous = previousAppFolder is null ? null : new Release(previousAppFolder);
+        CheckSuccession(release, previous);
+
+        var folder = Directory.CreateDirectory(FolderOf(release)).FullName;
+        var patches = Plan(release, previous).Reverse()
+            .Select(patch => WritePatch(folder, patch.Key, patch.Value, release)).ToList();
+        var list = string.Concat(patches.Select(patch => $"{patch}\n"));
+        AtomicFile.Write(Path.Combine(folder, PatchList.FileName), Encoding.UTF8.GetBytes(list));
+
+        // Last, because players act on it at once.
+        foreach (var config in Platforms.Select(ConfigPath))
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(config)!);
+            AtomicFile.Write(config, release.Config);
+        }
+
+        report.WriteLine($"Published {release.Version} in {serverFolder}");
+    }
+
+    private static PatchFile Describe(string archive, int number)
+    {
+        var size = new FileInfo(archive).Length;
+        if (size > int.MaxValue)
+            throw new InvalidDataException($"Patch {number} would have {size} bytes, more than a patch list can say.");
+
+        // The digest in the name keeps a player from resuming one version's file with another's bytes.
+        var md5 = Util.Md5File(archive);
+        return new PatchFile($"patch_{number}_{md5[..8]}.patch", md5, (int)size);
+    }
+
+    private static void Zip(string archive, IEnumerable<string> files, Release release)
+    {
+        using var zip = new ZipArchive(File.Create(archive), ZipArchiveMode.Create);
+        foreach (var file in files.Order(StringComparer.Ordinal))
+        {
+            var entry = zip.CreateEntry(file);
+            entry.LastWriteTime = EntryTime;
+            using var source = File.OpenRead(release.PathOf(file));
+            using var target = entry.Open();
+            source.CopyTo(target);
+        }
+    }
+
+    private string ConfigPath(string platform) => Path.Combine(serverFolder, platform, AppConfig.FileName);
+
+    private string FolderOf(Release release) => Path.Combine(serverFolder, release.Version.BundleVersion);
+
+    private void CheckSuccession(Release release, Release? previous)
+    {
+        if (previous is not null && release.Version <= previous.Version)
+            throw new InvalidDataException($"AssetVersion {release.Version} is not above {previous.Version}.");
+
+        var current = ConfigPath(Platforms[^1]);
+        if (File.Exists(current) && !File.ReadAllBytes(current).SequenceEqual(previous?.Config ?? []))
+            throw new InvalidDataException($"{serverFolder} has a version already; --from must name that one's pack.");
+    }
+
+    /// <summary>The files of each patch, by its number.</summary>
+    private SortedDictionary<int, List<string>> Plan(Release release, Release? previous)
+    {
+        if (previous is null)
+            return [];
+
+        var plan = ReadPlan(FolderOf(previous));
+        var changed = release.ChangedSince(previous).ToHashSet();
+        foreach (var files in plan.Values)
+            files.RemoveAll(file => changed.Contains(file) || !release.Files.Contains(file));
+
+        // Patch numbers start again with each minor version, but a list's numbers must not fall.
+        var number = plan.Keys.Append(previous.Version.Patch).Max();
+        plan[number] = [.. plan.GetValueOrDefault(number, []), .. changed];
+
+        foreach (var removed in previous.Files.Except(release.Files))
+            report.WriteLine($"{removed} is gone; an update deletes nothing, so players keep their copy.");
+        return plan;
+    }
+
+    private static SortedDictionary<int, List<string>> ReadPlan(string folder)
+    {
+        var list = Path.Combine(folder, PatchList.FileName);
+        var plan = new SortedDictionary<int, List<string>>();
+        foreach (var patch in PatchList.Parse(File.Exists(list) ? File.ReadAllText(list) : ""))
+        {
+            plan.TryAdd(patch.Number, []);
+            if (patch.Size < 1)
+                continue;
+
+            using var zip = ZipFile.OpenRead(Path.Combine(folder, patch.Name));
+            plan[patch.Number].AddRange(zip.Entries.Select(entry => entry.FullName));
+        }
+
+        return plan;
+    }
+
+    private PatchFile WritePatch(string folder, int number, List<string> files, Release release)
+    {
+        // An empty patch keeps its line, which tells a player of that number where to stop reading.
+        if (files.Count == 0)
+            return new PatchFile($"patch_{number}_empty.patch", Util.Md5(""), 0);
+
+        var archive = Path.Combine(folder, "patch.tmp");
+        Zip(archive, files, release);
+        var patch = Describe(archive, number);
+        File.Move(archive, Path.Combine(folder, patch.Name), overwrite: true);
+        report.WriteLine($"{patch.Name}: {files.Count} files, {patch.Size} bytes");
+        return patch;
+    }
+}
