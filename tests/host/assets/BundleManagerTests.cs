@@ -1,0 +1,167 @@
+using AssetBundles;
+using LuaHosting;
+
+namespace Pelloran.Tests;
+
+public class BundleManagerTests
+{
+    private static readonly Texture Dot = Texture.Solid(Color.White);
+
+    // "red" and "blue" both need "parts", which needs "art".
+    private static readonly (string, object)[] Chain =
+    [
+        ("bundles/art/dot.png", Dot),
+        ("bundles/parts/part.json", """{ "SpriteRenderer": { "Sprite": "@art:dot" } }"""),
+        ("bundles/red/red.json", """{ "Use": "@parts:part" }"""),
+        ("bundles/blue/blue.json", """{ "Use": "@parts:part" }"""),
+    ];
+
+    [Fact]
+    public void Dependencies_stay_as_long_as_the_bundle_does()
+    {
+        using var game = TestGame.Start(Chain);
+        Assert.NotNull(Load<SpriteRenderer>(game, "red", "red")!.Sprite);
+        Load<SceneObject>(game, "red", "red");
+
+        Unload("red", "art", "art");
+        Assert.Equal("art parts red", LoadedOf("art parts red"));
+
+        Unload("red", "red");
+        Assert.Equal("", LoadedOf("art parts red"));
+    }
+
+    [Fact]
+    public void A_dependency_that_two_loads_share_on_its_way_is_held_by_each()
+    {
+        using var game = TestGame.Start(Chain);
+        BundleManager.LoadAssetAsync<SceneObject>("red", "red");
+        BundleManager.LoadAssetAsync<SceneObject>("red", "red");
+        Load<SceneObject>(game, "blue", "blue");
+        game.Step(2);
+        Assert.Equal(1, game.TimesLogged("Loading Asset Bundle : red"));
+
+        Unload("red");
+        Assert.Equal("art parts blue", LoadedOf("art parts red blue"));
+
+        Load<SceneObject>(game, "parts", "part");
+        Unload("blue");
+        Assert.Equal("art parts", LoadedOf("art parts red blue"));
+
+        Unload("parts");
+        Assert.Equal("", LoadedOf("art parts red blue"));
+    }
+
+    [Fact]
+    public void Bundles_that_need_each_other_can_be_unloaded()
+    {
+        using var game = TestGame.Start(
+            ("bundles/a/a_dot.png", Dot),
+            ("bundles/b/b_dot.png", Dot),
+            ("bundles/a/a.json", """{ "SpriteRenderer": { "Sprite": "@b:b_dot" } }"""),
+            ("bundles/b/b.json", """{ "SpriteRenderer": { "Sprite": "@a:a_dot" } }"""));
+        Load<SceneObject>(game, "a", "a");
+        Load<SceneObject>(game, "b", "b");
+
+        Unload("a");
+        Assert.Equal("a b", LoadedOf("a b"));
+        Unload("b");
+        Assert.Equal("", LoadedOf("a b"));
+    }
+
+    [Fact]
+    public void A_synchronous_load_shares_one_that_is_under_way()
+    {
+        using var game = TestGame.Start(Chain);
+        var pending = BundleManager.LoadAssetAsync<Sprite>("art", "dot");
+
+        var sprite = BundleManager.LoadAssetSync<Sprite>("art", "dot");
+        game.RunUntil(pending.IsDone);
+
+        Assert.Same(sprite, pending.GetAsset());
+        Assert.Equal(2, BundleManager.GetLoadedAssetBundle("art", out _)!.m_ReferencedCount);
+        Assert.Empty(game.Problems);
+    }
+
+    [Fact]
+    public void The_data_directory_wins_over_the_package()
+    {
+        using var game = TestGame.Start(("bundles/a/a.txt", "packaged"), ("bundles/b/b.txt", "packaged"));
+        Patch("a", TestBundle.Pack("a", ("a.txt", "patched")));
+        Patch("b", TestBundle.Pack("b", ("b.txt", "patched")));
+
+        Assert.Equal("patched", Load<TextAsset>(game, "a", "a")!.Text);
+        Assert.Equal("patched", BundleManager.LoadAssetSync<TextAsset>("b", "b")!.Text);
+    }
+
+    [Fact]
+    public void A_damaged_bundle_fails_for_good_and_so_do_those_that_need_it()
+    {
+        using var game = TestGame.Start(Chain);
+        var path = Patch("art", File.ReadAllBytes(Util.AppContentPath + "AssetBundles/art")[..^9]);
+
+        Assert.Null(BundleManager.LoadAssetSync<Sprite>("art", "dot"));
+        Assert.EndsWith("[BundleManager] Failed downloading bundle art", Assert.Single(game.Problems));
+
+        game.ClearLog();
+        Assert.Null(Load<SceneObject>(game, "red", "red"));
+        File.Delete(path);
+        Assert.Null(Load<Sprite>(game, "art", "dot"));
+        Assert.Equal(2, game.Problems.Count);
+        Assert.All(game.Problems, problem => Assert.Matches(
+            "^Failed downloading bundle art from .*/AssetBundles/art: art is not a valid asset bundle.$", problem));
+    }
+
+    [Theory]
+    [InlineData("", "hd", 1)]
+    [InlineData("tv sd hd", "sd", 0)]
+    public void The_best_active_variant_is_loaded_or_else_the_first(string active, string chosen, int warnings)
+    {
+        using var game = TestGame.Start(("bundles/maps.hd/map.txt", "hd"), ("bundles/maps.sd/map.txt", "sd"));
+        BundleManager.ActiveVariants = active.Split(' ');
+
+        Assert.Equal(chosen, game.Await(SL.Asset.LoadAssetAsync<TextAsset>("", "map"))!.Text);
+        Assert.Equal(warnings, game.TimesLogged("there was no matching active variant: maps.hd"));
+    }
+
+    [Fact]
+    public void A_level_opens_beside_the_scene_or_in_its_place()
+    {
+        using var game = TestGame.Start(("bundles/levels/cave.json", """{ "Children": { "Bat": {} } }"""));
+
+        game.RunUntil(BundleManager.LoadLevelAsync("levels", "cave", isAdditive: true).IsDone);
+        Assert.Equal(("room", "cave"), (Scenes.Active.Name, Scenes.Find("Bat")!.Scene!.Name));
+
+        game.RunUntil(BundleManager.LoadLevelAsync("levels", "cave", isAdditive: false).IsDone);
+        Assert.Equal("cave", Scenes.Active.Name);
+    }
+
+    [Fact]
+    public void Without_a_manifest_a_load_still_comes_to_an_end()
+    {
+        using var game = TestGame.Start(Chain);
+        BundleManager.UnloadAllAssetBundle();
+
+        Assert.Null(Load<Sprite>(game, "art", "dot"));
+        Assert.Contains("BundleManager.Initialize()", Assert.Single(game.Problems));
+        Assert.Throws<InvalidOperationException>(() => BundleManager.LoadAssetSync<Sprite>("art", "dot"));
+    }
+
+    private static T? Load<T>(TestGame game, string bundle, string asset) where T : EngineObject
+    {
+        var operation = BundleManager.LoadAssetAsync<T>(bundle, asset);
+        game.RunUntil(operation.IsDone);
+        return operation.GetAsset();
+    }
+
+    private static void Unload(params string[] bundles) => Array.ForEach(bundles, BundleManager.UnloadAssetBundle);
+
+    private static string LoadedOf(string bundles) =>
+        string.Join(' ', bundles.Split(' ').Where(BundleManager.IsAssetBundleDownloaded));
+
+    private static string Patch(string bundle, byte[] bytes)
+    {
+        var path = Path.Combine(Directory.CreateDirectory(Util.DataPath + "AssetBundles").FullName, bundle);
+        File.WriteAllBytes(path, bytes);
+        return path;
+    }
+}

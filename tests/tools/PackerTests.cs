@@ -1,0 +1,71 @@
+using System.CommandLine;
+using Pelloran.Tools.Packing;
+
+namespace Pelloran.Tests;
+
+public sealed class PackerTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void The_sample_packs_to_the_same_bytes_twice()
+    {
+        Packer.Pack(Repository.PathOf("sample"), _folder["app"]);
+        var first = Output();
+        _folder.Write("app/StreamingAssets/AssetBundles/stale", "");
+
+        Packer.Pack(Repository.PathOf("sample"), _folder["app"]);
+
+        Assert.Equal(first, Output());
+    }
+
+    [Fact]
+    public void Each_folder_of_modules_becomes_a_listed_script_bundle()
+    {
+        using var game = TestGame.Prepare(("lua/UI/Main/Panel.lua", "return 1"), ("lua/top.lua", "return 2"));
+
+        var list = FileUtil.ReadOrDownloadFileLines("lua/Files.txt")!;
+
+        Assert.Contains("lua/lua.bundle", list);
+        Assert.Contains("lua/lua_ui_main.bundle", list);
+        Assert.Equal("return 1", FileUtil.GetAssetBundle("lua/lua_ui_main.bundle").Load<TextAsset>("Panel.lua.bytes")!.Text);
+    }
+
+    [Theory]
+    [InlineData("bundles/b/x.json", """{ "Use": "@nowhere:y" }""", "bundles/b/x.json: Use: The bundle of")]
+    [InlineData("bundles/b/x.json", """{ "Use": "@a:nothing" }""", "bundles/b/x.json: Use: \"@a:nothing\" names no")]
+    [InlineData("scenes/x.json", """{ "Children": { "A": { "Kamera": {} } } }""", "scenes/x.json: Children.A.Kamera: ")]
+    [InlineData("resources/x.json", """{ "Camera": { "Sise": 1 } }""", "resources/x.json: Camera.Sise: ")]
+    [InlineData("bundles/a/base.json", """{ "Use": "@user" }""", "bundles/a/user.json: Use: \"@base\" closes a cycle")]
+    [InlineData("bundles/a/more/base.txt", "", "bundles/a/more/base.txt: The name-table key \"base\" is taken by base.json")]
+    [InlineData("bundles/a/x.sksl", "half4 main(", "bundles/a/x.sksl: ")]
+    [InlineData("bundles/a/x.json", """{ "Class": "Sprite" }""", "bundles/a/x.json: The sprite has no picture.")]
+    [InlineData("bundles/scenes/x.txt", "", "bundles/scenes: This name is taken")]
+    [InlineData("settings.json", "{", "settings.json: ")]
+    public void A_mistake_is_named_and_the_earlier_output_stays(string path, string content, string message)
+    {
+        TestContent.With(("bundles/a/base.json", "{}"), ("bundles/a/user.json", """{ "Use": "@base" }"""))
+            .WriteTo(_folder["source"]);
+        Assert.Equal((0, ""), Pack());
+        var earlier = Output();
+        _folder.Write($"source/{path}", content);
+
+        var (exitCode, errors) = Pack();
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains(message, errors);
+        Assert.Equal(earlier, Output());
+    }
+
+    private (int ExitCode, string Errors) Pack()
+    {
+        var console = new InvocationConfiguration { Output = TextWriter.Null, Error = new StringWriter() };
+        var exitCode = new PackCommand().Parse([_folder["source"], _folder["app"]]).Invoke(console);
+        return (exitCode, $"{console.Error}");
+    }
+
+    private List<(string, string)> Output() =>
+        [.. FileSet.Read(_folder["app"], _ => true).Select(file => (file.Key, BundleArchive.Digest(file.Value)))];
+}
