@@ -56,7 +56,8 @@ internal sealed class ContentBenchmark : IBenchmark
     private static Figure ReadForOneAsset()
     {
         using var folder = new TempFolder();
-        var files = Enumerable.Range(0, 100).ToDictionary(i => $"{i}.bytes", _ => RandomNumberGenerator.GetBytes(Megabyte));
+        var files =
+            Enumerable.Range(0, 100).ToDictionary(i => $"{i}.bytes", _ => RandomNumberGenerator.GetBytes(Megabyte));
         var path = folder.Write("big", BundleArchive.Pack("big", files));
         Bundle.FromFile(path)!.Load<TextAsset>("0");
 

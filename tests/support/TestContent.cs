@@ -15,7 +15,9 @@ public static class TestContent
     private static readonly Lazy<FileSet> Packed = new(() => Packer.Build(Source));
 
     /// <summary>The source files, with others laid over them.</summary>
-    /// <param name="files">Paths such as "lua/Main.lua" or "bundles/ui/shop.json"; see <see cref="TestBundle"/>.</param>
+    /// <param name="files">
+    /// Paths such as "lua/Main.lua" or "bundles/ui/shop.json"; see <see cref="TestBundle"/>.
+    /// </param>
     public static FileSet With(params (string Path, object Content)[] files)
     {
         var source = new FileSet();

@@ -61,19 +61,17 @@ public sealed class TestGame : IDisposable
 
     /// <summary>Starts the whole host on an application folder, such as <see cref="TestContent.PackInto"/> makes.</summary>
     public static TestGame StartIn(string appFolder, string? persistentFolder = null) =>
-        StartEngine(appFolder: appFolder, persistentFolder: persistentFolder).StartHost();
+        StartEngine(appFolder: appFolder, persistentFolder: persistentFolder).WithStandIns().StartHost();
 
     /// <summary>Starts the engine on the <see cref="TestContent"/>; the host waits for <see cref="StartHost"/>.</summary>
     public static TestGame Prepare(params (string Path, object Content)[] files) =>
-        new(appFolder: null, persistentFolder: null, settings: null, files);
+        new TestGame(appFolder: null, persistentFolder: null, settings: null, files).WithStandIns();
 
     /// <summary>Opens the start scene and runs the whole start-up. If that fails, the game is disposed of.</summary>
     public TestGame StartHost()
     {
         try
         {
-            if (AndroidBridge.Current.FindClass(Api.ChannelReaderClass) is null)
-                AndroidBridge.Current.Register(new AndroidStandIn(Api.ChannelReaderClass) { Methods = { ["getChannel"] = _ => "" } });
             BuiltIn.OpenScene("room");
             AutoInitialize.OnLoad();
             AwaitServices();
@@ -169,5 +167,11 @@ public sealed class TestGame : IDisposable
         Game.Dispose();
         EngineLog.Written -= _log.Enqueue;
         _folder.Dispose();
+    }
+
+    private TestGame WithStandIns()
+    {
+        PublisherStandIns.Register(AndroidBridge.Current);
+        return this;
     }
 }

@@ -30,7 +30,8 @@ public sealed class PackerTests : IDisposable
 
         Assert.Contains("lua/lua.bundle", list);
         Assert.Contains("lua/lua_ui_main.bundle", list);
-        Assert.Equal("return 1", FileUtil.GetAssetBundle("lua/lua_ui_main.bundle").Load<TextAsset>("Panel.lua.bytes")!.Text);
+        Assert.Equal(
+            "return 1", FileUtil.GetAssetBundle("lua/lua_ui_main.bundle").Load<TextAsset>("Panel.lua.bytes")!.Text);
     }
 
     [Theory]
@@ -39,7 +40,8 @@ public sealed class PackerTests : IDisposable
     [InlineData("scenes/x.json", """{ "Children": { "A": { "Kamera": {} } } }""", "scenes/x.json: Children.A.Kamera: ")]
     [InlineData("resources/x.json", """{ "Camera": { "Sise": 1 } }""", "resources/x.json: Camera.Sise: ")]
     [InlineData("bundles/a/base.json", """{ "Use": "@user" }""", "bundles/a/user.json: Use: \"@base\" closes a cycle")]
-    [InlineData("bundles/a/more/base.txt", "", "bundles/a/more/base.txt: The name-table key \"base\" is taken by base.json")]
+    [InlineData(
+        "bundles/a/more/base.txt", "", "bundles/a/more/base.txt: The name-table key \"base\" is taken by base.json")]
     [InlineData("bundles/a/x.sksl", "half4 main(", "bundles/a/x.sksl: ")]
     [InlineData("bundles/a/x.json", """{ "Class": "Sprite" }""", "bundles/a/x.json: The sprite has no picture.")]
     [InlineData("bundles/scenes/x.txt", "", "bundles/scenes: This name is taken")]

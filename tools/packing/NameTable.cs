@@ -11,7 +11,8 @@ internal static class NameTable
     /// </summary>
     /// <param name="assetsByBundle">For each bundle, the files behind each asset name.</param>
     /// <returns>Pairs of key and bundle.</returns>
-    public static List<string[]> Build(Dictionary<string, ILookup<string, string>> assetsByBundle, List<string> mistakes)
+    public static List<string[]> Build(
+        Dictionary<string, ILookup<string, string>> assetsByBundle, List<string> mistakes)
     {
         var holders = new List<(string Asset, string Bundle)>();
         foreach (var (bundle, assets) in assetsByBundle)

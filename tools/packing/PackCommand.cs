@@ -25,7 +25,8 @@ internal sealed class PackCommand : Command
             var written = Packer.Pack(parsed.GetRequiredValue(_source).FullName, app, output.WriteLine);
             foreach (var (path, bytes) in written)
                 output.WriteLine($"{bytes.Length,12:N0}  {path}");
-            output.WriteLine($"Wrote {written.Count} files, {written.Values.Sum(bytes => bytes.LongLength):N0} bytes, to {app}");
+            var total = written.Values.Sum(bytes => bytes.LongLength);
+            output.WriteLine($"Wrote {written.Count} files, {total:N0} bytes, to {app}");
             return 0;
         }
         catch (Exception error) when (error is PackException or IOException or UnauthorizedAccessException)

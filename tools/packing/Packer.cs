@@ -24,7 +24,9 @@ public sealed class Packer
 
     private Packer(FileSet source, Action<string> report) => (_source, _report) = (source, report);
 
-    /// <summary>Packs a folder. Nothing in the application's folder changes unless all of the content is sound.</summary>
+    /// <summary>
+    /// Packs a folder. Nothing in the application's folder changes unless all of the content is sound.
+    /// </summary>
     /// <returns>What was written.</returns>
     /// <exception cref="PackException">The content has mistakes.</exception>
     public static FileSet Pack(string sourceFolder, string appFolder, Action<string>? report = null)
@@ -85,12 +87,15 @@ public sealed class Packer
     }
 
     // One bundle for each folder of modules: those of lua/UI/Main are in "lua_ui_main".
+    private static string ScriptBundleOf(string module) =>
+        module[..module.LastIndexOf('/')].Replace('/', '_').ToLowerInvariant();
+
     private void PackScripts()
     {
         var modules = _source.Keys.Where(path =>
             path.StartsWith(ScriptsFolder + "/", StringComparison.Ordinal) && Path.GetExtension(path) == ".lua");
         var list = new StringBuilder();
-        foreach (var folder in modules.GroupBy(path => path[..path.LastIndexOf('/')].Replace('/', '_').ToLowerInvariant()))
+        foreach (var folder in modules.GroupBy(ScriptBundleOf))
         {
             var files = new FileSet();
             foreach (var path in folder)

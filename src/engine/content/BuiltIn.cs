@@ -19,7 +19,8 @@ public static class BuiltIn
     public static T? Load<T>(string path) where T : EngineObject => (T?)Load(path, typeof(T));
 
     /// <summary>The resource at a path, or null.</summary>
-    public static EngineObject? Load(string path, Type type) => Contains(path) ? Library.Resources.Load(path, type) : null;
+    public static EngineObject? Load(string path, Type type) =>
+        Contains(path) ? Library.Resources.Load(path, type) : null;
 
     /// <summary>Opens a scene of the application at once, in place of the loaded ones.</summary>
     /// <exception cref="FileNotFoundException">There is no such scene, or it cannot be read.</exception>

@@ -2,7 +2,9 @@ using System.IO.Compression;
 
 namespace Pelloran.Engine;
 
-/// <summary>Files inside an application package, which go by addresses such as "jar:file:///game.apk!/assets/a".</summary>
+/// <summary>
+/// Files inside an application package, which go by addresses such as "jar:file:///game.apk!/assets/a".
+/// </summary>
 public static class PackageArchive
 {
     public const string Scheme = "jar:file";
@@ -22,7 +24,9 @@ public static class PackageArchive
         }
     }
 
-    /// <summary>Copies the file into a folder unless this version is there already, and returns the copy's path.</summary>
+    /// <summary>
+    /// Copies the file into a folder unless this version is there already, and returns the copy's path.
+    /// </summary>
     internal static string Extract(string address, string folder) => WithEntry(address, entry =>
     {
         var path = $"{folder}/{entry.Crc32:x8}-{entry.Length}";
@@ -34,7 +38,8 @@ public static class PackageArchive
 
     private static T WithEntry<T>(string address, Func<ZipArchiveEntry, T> use)
     {
-        if (address.Split([$"{Scheme}://", "!/"], 3, StringSplitOptions.None) is not ["", not "" and var package, var name])
+        var parts = address.Split([$"{Scheme}://", "!/"], 3, StringSplitOptions.None);
+        if (parts is not ["", not "" and var package, var name])
             throw new FileNotFoundException($"{address} is not an address inside a package.");
 
         using var archive = ZipFile.OpenRead(package);

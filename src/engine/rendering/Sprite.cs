@@ -54,8 +54,9 @@ public sealed class Sprite : EngineObject, IContentCheck
             throw new InvalidDataException($"{nameof(PixelsPerUnit)} must be above 0.");
         if (_texture is not { Width: var width, Height: var height })
             return;
-        if (Region is not { X: >= 0, Y: >= 0, Width: > 0, Height: > 0, Max: var end } || end.X > width || end.Y > height)
-            throw new InvalidDataException($"The region of \"{Name}\" is not within its picture of {width} x {height}.");
+        var end = Region.Max;
+        if (Region is not { X: >= 0, Y: >= 0, Width: > 0, Height: > 0 } || end.X > width || end.Y > height)
+            throw new InvalidDataException($"The region of \"{Name}\" leaves its picture of {width} x {height}.");
     }
 
     private void TakeFrom(SpriteAtlas? atlas)

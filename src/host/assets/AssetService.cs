@@ -20,7 +20,8 @@ public sealed class AssetService : Service, IAssetService
         if (DataKeyPair is not { } table)
             return;
 
-        if ((table.GetValueOrDefault(assetName) ?? table.GetValueOrDefault($"{assetBundlename}/{assetName}")) is { } holder)
+        var holder = table.GetValueOrDefault(assetName) ?? table.GetValueOrDefault($"{assetBundlename}/{assetName}");
+        if (holder is not null)
             assetBundlename = holder;
         else if (assetName != "" && !assetName.StartsWith(OptionalAssetPrefix, StringComparison.Ordinal))
             Log.Error($"Datakey:cannot find {assetName} in {assetBundlename}");
@@ -73,7 +74,8 @@ public sealed class AssetService : Service, IAssetService
     public override async Task OnServiceStart()
     {
         await base.OnServiceStart();
-        BundleManager.logMode = Application.IsDevelopment ? BundleManager.LogMode.All : BundleManager.LogMode.JustErrors;
+        BundleManager.logMode =
+            Application.IsDevelopment ? BundleManager.LogMode.All : BundleManager.LogMode.JustErrors;
         await UnlessStopped(CheckExtractResource());
         await BundleManagerInitialize();
         DialogueSystem.AssetLoader = LoadAssetSync<EngineObject>;
@@ -105,7 +107,8 @@ public sealed class AssetService : Service, IAssetService
         DataKeyPair = table?.map ?? throw new FileNotFoundException($"The asset-name table {Table} cannot be loaded.");
     }
 
-    public AssetBundleLoadAssetOperation<T> LoadAsset<T>(string assetBundleName, string assetName) where T : EngineObject
+    public AssetBundleLoadAssetOperation<T> LoadAsset<T>(string assetBundleName, string assetName)
+        where T : EngineObject
     {
         FixAssetBundleNameAndAssetName(ref assetName, ref assetBundleName);
         return BundleManager.LoadAssetAsync<T>(assetBundleName, assetName);
@@ -166,5 +169,6 @@ public sealed class AssetService : Service, IAssetService
     }
 
     private static T CopyOf<T>(T? source, string place, string name) where T : EngineObject =>
-        source?.CopyWithSameName() ?? throw new FileNotFoundException($"There is no {typeof(T).Name} {name} in {place}.");
+        source?.CopyWithSameName()
+            ?? throw new FileNotFoundException($"There is no {typeof(T).Name} {name} in {place}.");
 }

@@ -19,7 +19,8 @@ public interface IAssetService
 
     T? LoadFromResources<T>(string path, string name) where T : EngineObject;
 
-    AssetBundleLoadAssetOperation<T> InstantiateAsset<T>(string assetBundleName, string assetName) where T : EngineObject;
+    AssetBundleLoadAssetOperation<T> InstantiateAsset<T>(
+        string assetBundleName, string assetName) where T : EngineObject;
 
     Task<T> InstantiateAssetAsync<T>(string assetBundleName, string assetName) where T : EngineObject;
 

@@ -136,9 +136,15 @@ public static class ScriptExports
     private static Type[] Assets =>
     [
         typeof(IniFile), typeof(IniSection), typeof(IniValue), typeof(Util),
+        typeof(AppConfig), typeof(AppConst), typeof(AppVersion), typeof(SemanticVersion), typeof(IniFile),
+        typeof(IniSection), typeof(IniValue),
 
-        typeof(AssetDataKeyPair), typeof(AssetDataKeyPair.StringKVP), typeof(AssetMapping),
-        typeof(AssetMapping.MappingData),
+        typeof(FileUtil), typeof(Util), typeof(Asset), typeof(Asset.Path), typeof(VTFile), typeof(LanguageLocalize),
+        typeof(UserAreaData),
+
+        typeof(AssetService), typeof(NullAssetService), typeof(SpriteLoaderService), typeof(NullSpriteLoaderService),
+        typeof(ServiceUtil), typeof(DeleteDataPathBehaviour), typeof(AssetDataKeyPair),
+        typeof(AssetDataKeyPair.StringKVP), typeof(AssetMapping), typeof(AssetMapping.MappingData),
     ];
 
     private static Type[] Scripting =>

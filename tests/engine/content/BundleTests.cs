@@ -35,7 +35,8 @@ public sealed class BundleTests : IDisposable
         Assert.Same(hero.Texture, bundle.Load<Texture>("people/hero.png"));
         Assert.Equal("英雄", bundle.Load<TextAsset>("hero")!.Text);
         Assert.Equal(32, bundle.Load<Sprite>("sheet")!.Region.Width);
-        Assert.True(bundle.Load<SpriteRenderer>("coin")!.Sprite is { Name: "coin", Region.X: 16, Texture.Name: "sheet" });
+        Assert.True(
+            bundle.Load<SpriteRenderer>("coin")!.Sprite is { Name: "coin", Region.X: 16, Texture.Name: "sheet" });
         Assert.Null(bundle.Load<Material>("hero"));
         Assert.Empty(_game.Problems);
     }
@@ -142,7 +143,8 @@ public sealed class BundleTests : IDisposable
     {
         _folder.Write("resources.bundle", TestBundle.Pack("resources", ("art/dot.png", Red)));
         _folder.Write("scenes.bundle", TestBundle.Pack(
-            "scenes", ("room.json", """{ "Children": { "Rug": { "SpriteRenderer": { "Sprite": "@resources:art/dot" } } } }""")));
+            "scenes",
+            ("room.json", """{"Children": {"Rug": {"SpriteRenderer": {"Sprite": "@resources:art/dot"}}}}""")));
 
         var opening = BuiltIn.OpenSceneAsync("room");
         _game.RunUntil(() => opening.IsDone);

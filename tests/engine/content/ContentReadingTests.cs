@@ -18,7 +18,9 @@ public sealed class ContentReadingTests : IDisposable
                 "Shots": [[3, [0, 1]], { "Damage": 4 }, { "Class": "HomingShot", "Target": "Barrel/Tip" }],
                 "Muzzle": "Barrel/Tip", "Skin": { "Color": [0, 1, 0] },
               },
-              "Children": { "Barrel": { "Children": { "Tip": { "Turret": { "Muzzle": "../..", "Boss": "/#Turret" } } } } },
+              "Children": {
+                "Barrel": { "Children": { "Tip": { "Turret": { "Muzzle": "../..", "Boss": "/#Turret" } } } },
+              },
             }
             """).Instantiate().Require<Turret>();
 
@@ -29,7 +31,8 @@ public sealed class ContentReadingTests : IDisposable
         Assert.Equal((new(1, 0, 0, 128 / 255f), new(1, 2, 3, 4)), (turret.Tint, turret.Area));
         Assert.Equal([1L, "two"], (List<object>)turret.Extra!);
         Assert.Equal([1, 2], turret.Prices["gold"]);
-        Assert.Equal([(3, Vector2.UnitY), (4, Vector2.UnitX), (1, Vector2.UnitX)], turret.Shots.Select(s => (s.Damage, s.Aim)));
+        Assert.Equal(
+            [(3, Vector2.UnitY), (4, Vector2.UnitX), (1, Vector2.UnitX)], turret.Shots.Select(s => (s.Damage, s.Aim)));
         Assert.Equal(new Color(0, 1, 0), turret.Skin!.Color);
         Assert.Same(tip, turret.Muzzle);
         Assert.Same(tip.SceneObject, ((HomingShot)turret.Shots[2]).Target);
@@ -70,7 +73,8 @@ public sealed class ContentReadingTests : IDisposable
     [InlineData("""{ "Turret": { "Blending": "Soft" } }""", "Turret.Blending: Expected one of Normal")]
     [InlineData("""{ "Turret": { "Muzzle": "Nose" } }""", "Turret.Muzzle: There is no object at \"Nose\".")]
     [InlineData("""{ "Turret": { "Skin": "@steel" } }""", "Turret.Skin: \"@steel\" names no Material.")]
-    [InlineData("""{ "Turret": { "Extra": { "Class": "System.IO.FileInfo" } } }""", "Turret.Extra.Class: There is no class")]
+    [InlineData(
+        """{ "Turret": { "Extra": { "Class": "System.IO.FileInfo" } } }""", "Turret.Extra.Class: There is no class")]
     [InlineData("""{ "Children": { "A": { "Turret": { "Range": -1 } } } }""", "Children.A.Turret: No range.")]
     [InlineData("""{ "Layer": "Ghost" }""", "Layer: settings.json lists no layer \"Ghost\".")]
     [InlineData("{\n\"Angle\" 1 }", "line 2: ")]

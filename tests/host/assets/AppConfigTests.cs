@@ -8,7 +8,8 @@ public sealed class AppConfigTests : IDisposable
     private const string Plain = "[Config]\nResUpdateUrl=http://a/\nFrontdPort=8080\n";
 
     // `openssl enc -aes-256-cbc -a`, with key and vector from `openssl kdf … PBKDF2` of the settings below.
-    private const string Enciphered = "IEzcpl2Ejtru/mmyrK+yNtAbk0GDp6fPbCVgM+IkvkCJcCbyaD+zlj7hfOYiBCyfiPqT43eUyOI3xtNX6ZX+pw==";
+    private const string Enciphered =
+        "IEzcpl2Ejtru/mmyrK+yNtAbk0GDp6fPbCVgM+IkvkCJcCbyaD+zlj7hfOYiBCyfiPqT43eUyOI3xtNX6ZX+pw==";
 
     private readonly TestGame _game = TestGame.StartEngine(
         """{ "ConfigCipher": { "Password": "abcdefghi123456789", "Salt": "0102030405060708090a0b0c0d" } }""");
@@ -23,7 +24,8 @@ public sealed class AppConfigTests : IDisposable
     {
         var config = new AppConfig(text, android: "1.0");
 
-        Assert.Equal(("http://a/", "http://a/", 8080), (config.ResVersionUrl, config["resupdateurl"], config.FrontdPort));
+        Assert.Equal(
+            ("http://a/", "http://a/", 8080), (config.ResVersionUrl, config["resupdateurl"], config.FrontdPort));
         Assert.Equal((text, "1.0", null), (config.ConfigString, config.AndroidVersion, config.iOSVersion));
     }
 
@@ -49,7 +51,8 @@ public sealed class AppConfigTests : IDisposable
     [InlineData("Other", "1.0")]
     public void A_channels_own_resource_version_comes_first(string channel, string version)
     {
-        AndroidBridge.Current.Register(new AndroidStandIn(Api.ChannelReaderClass) { Methods = { ["getChannel"] = _ => channel } });
+        AndroidBridge.Current.Register(
+            new AndroidStandIn(Api.ChannelReaderClass) { Methods = { ["getChannel"] = _ => channel } });
 
         Assert.Equal(version, new AppConfig("[Config]\nAssetVersion=1.0\nAssetVersion_BigStore=2.0").GetAssetVersion());
     }

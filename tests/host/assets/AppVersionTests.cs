@@ -25,7 +25,8 @@ public class AppVersionTests
         string[] words = ["0", "1", "01", "10", "a", "B", "-"];
         var labels = Gen.Int[0, words.Length - 1].Array[0, 3]
             .Select(picks => string.Join('.', picks.Select(pick => words[pick])));
-        var versions = Gen.Select(Gen.Int[0, 1], labels, labels, (patch, pre, build) => new SemanticVersion(1, 0, patch, pre, build));
+        var versions = Gen.Select(
+            Gen.Int[0, 1], labels, labels, (patch, pre, build) => new SemanticVersion(1, 0, patch, pre, build));
 
         Gen.Select(versions, versions, versions).Sample((a, b, c) =>
             SemanticVersion.Parse($"{a}") == a

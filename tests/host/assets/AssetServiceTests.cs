@@ -77,7 +77,8 @@ public class AssetServiceTests
     [Fact]
     public void Every_way_to_instantiate_keeps_the_templates_name()
     {
-        using var game = TestGame.Start(("bundles/things/crate.json", "{}"), ("resources/prefabs/props/barrel.json", "{}"));
+        using var game =
+            TestGame.Start(("bundles/things/crate.json", "{}"), ("resources/prefabs/props/barrel.json", "{}"));
         var service = new TemplateService();
 
         var operation = SL.Asset.InstantiateAsset<SceneObject>("things", "crate");
@@ -88,8 +89,10 @@ public class AssetServiceTests
         service.InstantiateFromResources("props", "barrel", keepAcrossSceneLoads: false);
         service.InstantiateFromResources("prefabs/props/", "barrel", keepAcrossSceneLoads: false);
 
-        Assert.Equal(["crate", "crate", "crate", "barrel", "barrel"], Scenes.Active.GetTopObjects().Select(top => top.Name));
-        Assert.Throws<FileNotFoundException>(() => game.Await(SL.Asset.InstantiateAssetAsync<SceneObject>("things", "x")));
+        Assert.Equal(
+            ["crate", "crate", "crate", "barrel", "barrel"], Scenes.Active.GetTopObjects().Select(top => top.Name));
+        Assert.Throws<FileNotFoundException>(
+            () => game.Await(SL.Asset.InstantiateAssetAsync<SceneObject>("things", "x")));
     }
 
     [Fact]

@@ -50,7 +50,8 @@ public sealed class FileTests : IDisposable
     [InlineData("save", true, true, "old")]
     public void Copying_loses_neither_file(string source, bool overwrite, bool isCopied, string saved)
     {
-        var (save, other) = (_folder.Write("data/pelloran/save", "old"), _folder.Write("data/pelloran/save.tmp", "new"));
+        var save = _folder.Write("data/pelloran/save", "old");
+        var other = _folder.Write("data/pelloran/save.tmp", "new");
 
         Assert.Equal(isCopied, _game.Await(FileUtil.CopyFile(source, "save", overwrite)));
 
@@ -67,7 +68,9 @@ public sealed class FileTests : IDisposable
 
         FileUtil.DirectoryMove(_folder["from"], _folder["to/"]);
 
-        Assert.Equal(["fr", "to", "fr"], new[] { "same", "kept", again }.Select(name => File.ReadAllText(_folder[$"to/{name}"])));
+        Assert.Equal(
+            ["fr", "to", "fr"],
+            new[] { "same", "kept", again }.Select(name => File.ReadAllText(_folder[$"to/{name}"])));
         Assert.Empty(Directory.GetFiles(_folder["from"], "*", SearchOption.AllDirectories));
         Assert.Throws<IOException>(() => FileUtil.DirectoryMove(_folder["to"], _folder["to/inner"]));
     }
@@ -109,13 +112,15 @@ public sealed class FileTests : IDisposable
 
         Assert.Equal("abc"u8, _game.Await(FileUtil.ReadFileAsync(_folder["abc"])));
         Assert.Equal((Digest, Digest), (Util.Md5("abc"), Util.Md5File(_folder["abc"])));
-        Assert.StartsWith("md5file() fail, error:", Assert.Throws<IOException>(() => Util.Md5File(_folder["x"])).Message);
+        Assert.StartsWith(
+            "md5file() fail, error:", Assert.Throws<IOException>(() => Util.Md5File(_folder["x"])).Message);
     }
 
     [Fact]
     public void Json_is_read_from_the_resources_and_kept_in_files()
     {
-        _folder.Write("app/resources.bundle", TestBundle.Pack("resources", ("Conf/spawn.txt", """{ "X": 1, "Y": 2 }""")));
+        _folder.Write(
+            "app/resources.bundle", TestBundle.Pack("resources", ("Conf/spawn.txt", """{ "X": 1, "Y": 2 }""")));
 
         var spawn = Asset.DeserializeFromFile<Vector2>(Asset.Path.Config, "spawn");
         VTFile.SaveJsonFile(_folder["list"], [spawn]);
@@ -132,7 +137,7 @@ public sealed class FileTests : IDisposable
         FileUtil.CheckAndroidRequest("CAMERA", answers.Add);
         AndroidBridge.Current.CurrentActivity = new AndroidStandIn("Activity")
         {
-            Methods = { ["checkSelfPermission"] = _ => -1, ["requestPermissions"] = arguments => asked = [arguments[0]] },
+            Methods = { ["checkSelfPermission"] = _ => -1, ["requestPermissions"] = given => asked = [given[0]] },
         };
 
         FileUtil.CheckAndroidRequest("CAMERA", answers.Add);

@@ -10,7 +10,8 @@ public class LanguageLocalizeTests
 
         game.Await(table.Init("zh"));
 
-        Assert.Equal(["b", "y", "blank", "other", ""], new[] { "a", "Hello", "blank", "other", "" }.Select(table.GetText));
+        Assert.Equal(
+            ["b", "y", "blank", "other", ""], new[] { "a", "Hello", "blank", "other", "" }.Select(table.GetText));
         Assert.Throws<FileNotFoundException>(() => game.Await(table.Init("fr")));
     }
 }

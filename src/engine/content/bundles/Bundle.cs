@@ -16,7 +16,8 @@ public sealed class Bundle : EngineObject
         (Name, Files, Library) = (files.Name, files, library);
 
         // A description comes before the picture of the same name, and a full path before a short name.
-        Entries = [.. files.Paths.SelectMany(path => BundleEntry.For(this, path)).OrderBy(entry => entry is not JsonEntry)];
+        Entries =
+            [.. files.Paths.SelectMany(path => BundleEntry.For(this, path)).OrderBy(entry => entry is not JsonEntry)];
         Func<BundleEntry, string>[] namings =
         [
             entry => entry.Path,
@@ -58,7 +59,9 @@ public sealed class Bundle : EngineObject
     /// <inheritdoc cref="Load(string, Type)"/>
     public T? Load<T>(string name) where T : EngineObject => (T?)Load(name, typeof(T));
 
-    /// <summary>The asset, or null when there is none. A damaged or mistaken one is logged and counts as none.</summary>
+    /// <summary>
+    /// The asset, or null when there is none. A damaged or mistaken one is logged and counts as none.
+    /// </summary>
     public EngineObject? Load(string name, Type type)
     {
         try
@@ -82,7 +85,9 @@ public sealed class Bundle : EngineObject
         return Load<T>(name);
     }
 
-    /// <param name="destroyAssets">Whether what was loaded from it goes as well. Instances of templates never do.</param>
+    /// <param name="destroyAssets">
+    /// Whether what was loaded from it goes as well. Instances of templates never do.
+    /// </param>
     public void Unload(bool destroyAssets)
     {
         foreach (var entry in Entries)
@@ -100,7 +105,9 @@ public sealed class Bundle : EngineObject
     /// <summary>A component is looked for on the top object of a template.</summary>
     internal BundleEntry? FindEntry(string name, Type type) =>
         _byName[name].FirstOrDefault(entry => entry.Class.IsAssignableTo(type))
-        ?? (ContentClasses.IsAsset(type) ? null : _byName[name].FirstOrDefault(entry => entry.Class == typeof(SceneObject)));
+        ?? (ContentClasses.IsAsset(type)
+            ? null
+            : _byName[name].FirstOrDefault(entry => entry.Class == typeof(SceneObject)));
 
     protected internal override void OnDestroyed()
     {

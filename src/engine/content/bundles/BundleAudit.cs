@@ -1,6 +1,8 @@
 namespace Pelloran.Engine;
 
-/// <summary>Reads every asset of a set of bundles as the game would, to find their mistakes and their dependencies.</summary>
+/// <summary>
+/// Reads every asset of a set of bundles as the game would, to find their mistakes and their dependencies.
+/// </summary>
 public sealed class BundleAudit : IDisposable
 {
     private readonly StrictLibrary _library;
@@ -27,8 +29,8 @@ public sealed class BundleAudit : IDisposable
     public List<string> Check(string name)
     {
         var mistakes = new List<string>();
-        var bundle = _bundles[name];
-        foreach (var entry in bundle.Entries.Where(entry => (bundle.Files as BuiltInFiles)?.IsPacked(entry.Path) != false))
+        var builtIn = _bundles[name].Files as BuiltInFiles;
+        foreach (var entry in _bundles[name].Entries.Where(entry => builtIn?.IsPacked(entry.Path) != false))
         {
             try
             {
@@ -51,7 +53,8 @@ public sealed class BundleAudit : IDisposable
         var needed = _bundles[name].Uses.Except([own, BuiltIn.Resources]).ToList();
         for (var i = 0; i < needed.Count; i++)
         {
-            var further = _bundles.Values.Where(bundle => bundle.BaseName == needed[i]).SelectMany(bundle => bundle.Uses);
+            var further =
+                _bundles.Values.Where(bundle => bundle.BaseName == needed[i]).SelectMany(bundle => bundle.Uses);
             needed.AddRange([.. further.Except([own, BuiltIn.Resources, .. needed])]);
         }
 

@@ -15,7 +15,7 @@ public static class BundleCache
         try
         {
             var folders = Directory.Exists(Folder) ? Directory.GetDirectories(Folder) : [];
-            foreach (var folder in folders.Where(folder => bundleName is null || Path.GetFileName(folder) == bundleName))
+            foreach (var folder in folders.Where(path => bundleName is null || Path.GetFileName(path) == bundleName))
                 Directory.Delete(folder, recursive: true);
             return true;
         }

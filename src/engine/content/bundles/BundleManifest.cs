@@ -11,10 +11,12 @@ public sealed class BundleManifest : EngineObject
     public List<Entry> Bundles = [];
 
     /// <summary>The bundles named "base.variant".</summary>
-    public IEnumerable<string> BundlesWithVariant => Bundles.Select(entry => entry.Name).Where(name => name.Contains('.'));
+    public IEnumerable<string> BundlesWithVariant =>
+        Bundles.Select(entry => entry.Name).Where(name => name.Contains('.'));
 
     /// <summary>What the bundle needs, directly or not; nothing for a bundle that is not listed.</summary>
-    public IReadOnlyList<string> DependenciesOf(string name) => Bundles.Find(entry => entry.Name == name)?.Dependencies ?? [];
+    public IReadOnlyList<string> DependenciesOf(string name) =>
+        Bundles.Find(entry => entry.Name == name)?.Dependencies ?? [];
 
     /// <summary>One bundle of the pack.</summary>
     [Stored]

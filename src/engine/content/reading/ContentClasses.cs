@@ -2,7 +2,9 @@ using System.Reflection;
 
 namespace Pelloran.Engine;
 
-/// <summary>The classes that content may name: the components, assets and records of this program, and no others.</summary>
+/// <summary>
+/// The classes that content may name: the components, assets and records of this program, and no others.
+/// </summary>
 internal static class ContentClasses
 {
     /// <summary>The key that names the class of an asset or a record.</summary>
@@ -17,10 +19,12 @@ internal static class ContentClasses
             .Where(type => !type.ContainsGenericParameters),
     ];
 
-    public static IReadOnlyList<Type> Transforms { get; } = [.. All.Where(type => type.IsSubclassOf(typeof(Transform)))];
+    public static IReadOnlyList<Type> Transforms { get; } = [.. All.Where(type =>
+        type.IsSubclassOf(typeof(Transform)))];
 
     private static ILookup<string, Type> ByName { get; } = All
-        .SelectMany(type => new[] { type.Name, type.FullName!.Replace('+', '.') }.Distinct(), (type, name) => (type, name))
+        .SelectMany(
+            type => new[] { type.Name, type.FullName!.Replace('+', '.') }.Distinct(), (type, name) => (type, name))
         .ToLookup(entry => entry.name, entry => entry.type);
 
     private static Dictionary<string, MethodInfo> Decoders { get; } = (
@@ -30,7 +34,8 @@ internal static class ContentClasses
         select (suffix, method)).ToDictionary(StringComparer.OrdinalIgnoreCase);
 
     public static bool IsAsset(Type type) =>
-        type.IsSubclassOf(typeof(EngineObject)) && !type.IsAssignableTo(typeof(Component)) && type != typeof(SceneObject);
+        type.IsSubclassOf(typeof(EngineObject)) && !type.IsAssignableTo(typeof(Component))
+        && type != typeof(SceneObject);
 
     /// <summary>The class of that simple or full name which is a <paramref name="kind"/>, if there is one.</summary>
     public static Type? Find(string name, Type kind, ContentNode place)

@@ -12,14 +12,16 @@ internal sealed class References(Bundle home)
     public EngineObject? Resolve(Type type, ContentNode node, SceneObject? owner)
     {
         var (address, part) = SplitAt('#', node.Text);
-        var found = IsAsset(address) ? Load(part is null ? type : null, address, node) : Walk(type, address, owner, node);
+        var found =
+            IsAsset(address) ? Load(part is null ? type : null, address, node) : Walk(type, address, owner, node);
         if (found is null)
             return null;
 
         var chosen = (found, part) switch
         {
             (SceneObject tree, not null) => tree.Get(
-                ContentClasses.Find(part, typeof(Component), node) ?? throw node.Mistake($"There is no component {part}.")),
+                ContentClasses.Find(part, typeof(Component), node)
+                    ?? throw node.Mistake($"There is no component {part}.")),
             (SpriteAtlas atlas, not null) => atlas.GetSprite(part),
             (SceneObject tree, null) when !type.IsInstanceOfType(tree) => tree.Get(type),
             _ => found,

@@ -31,7 +31,8 @@ internal sealed class TemplateReader(ValueReader values)
         if (node[UseKey] is not { } use)
             return SceneObject.CreateTemplate(name, parent);
 
-        var used = values.Read(typeof(SceneObject), use) as SceneObject ?? throw use.Mistake("There is nothing to use.");
+        var used = values.Read(typeof(SceneObject), use) as SceneObject
+            ?? throw use.Mistake("There is nothing to use.");
         var copy = Copier.CopyTree(used, asTemplate: true);
         copy.Name = name;
         copy.Transform.SetParent(parent?.Transform);
@@ -92,7 +93,8 @@ internal sealed class TemplateReader(ValueReader values)
         foreach (var (index, members) in node.OneOrMany.Index())
         {
             var isPlacement = type.IsInstanceOfType(target.Transform);
-            var component = isPlacement ? null : present.ElementAtOrDefault(index) ?? members.Blame(() => target.Add(type));
+            var component =
+                isPlacement ? null : present.ElementAtOrDefault(index) ?? members.Blame(() => target.Add(type));
             _assignments.Add((target, () => values.Fill(component ?? target.Transform, members)));
         }
     }

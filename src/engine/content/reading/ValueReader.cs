@@ -18,8 +18,7 @@ internal sealed class ValueReader(References references)
         var type = target.GetType();
         foreach (var (key, value) in node.Entries.Where(entry => entry.Key != ContentClasses.Key))
         {
-            var member = ContentClasses.MemberOf(type, key) ?? throw value.Mistake(
-                $"{type.Name} has no member {key}. It has: {string.Join(", ", ContentClasses.MembersOf(type).Select(m => m.Name))}.");
+            var member = ContentClasses.MemberOf(type, key) ?? throw NoSuchMember(type, key, value);
             Set(target, member, value);
         }
 
@@ -80,6 +79,12 @@ internal sealed class ValueReader(References references)
             place.Blame(subject.Check);
     }
 
+    private static ContentException NoSuchMember(Type type, string key, ContentNode node)
+    {
+        var members = string.Join(", ", ContentClasses.MembersOf(type).Select(member => member.Name));
+        return node.Mistake($"{type.Name} has no member {key}. It has: {members}.");
+    }
+
     private static object Create(Type type, ContentNode node) =>
         type.IsAbstract ? throw node.Mistake($"Say with \"{ContentClasses.Key}\" which kind of {type.Name} this is.")
         : type.IsValueType || StoredMembers.IsRecord(type) || ContentClasses.IsAsset(type)
@@ -100,7 +105,8 @@ internal sealed class ValueReader(References references)
         catch (Exception error) when (error is FormatException or OverflowException)
         {
             var isReal = type == typeof(float) || type == typeof(double);
-            throw node.Expected(type == typeof(bool) ? "true or false" : isReal ? "a number" : $"a whole number ({type.Name})");
+            throw node.Expected(
+                type == typeof(bool) ? "true or false" : isReal ? "a number" : $"a whole number ({type.Name})");
         }
     }
 

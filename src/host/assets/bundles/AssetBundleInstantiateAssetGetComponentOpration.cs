@@ -12,5 +12,6 @@ public sealed class AssetBundleInstantiateAssetGetComponentOpration<T>(AssetBund
 
     public override bool IsDone() => load.IsDone();
 
-    public T? GetAsset() => _component.IsAlive() ? _component : _component = load.GetAsset()?.CopyWithSameName().Get<T>();
+    public T? GetAsset() =>
+        _component.IsAlive() ? _component : _component = load.GetAsset()?.CopyWithSameName().Get<T>();
 }

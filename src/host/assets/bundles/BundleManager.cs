@@ -13,6 +13,8 @@ public sealed class BundleManager : Component
 {
     private const string FileScheme = "file://";
     private const string NoManifest = "Initialize the bundle manifest first, by calling BundleManager.Initialize().";
+    private const string NoActiveVariant =
+        "Ambigious asset bundle variant chosen because there was no matching active variant: ";
 
     /// <summary>The variants to prefer, best first.</summary>
     public static string[] m_ActiveVariants = [];
@@ -60,7 +62,8 @@ public sealed class BundleManager : Component
     }
 
     /// <summary>Begins to load the manifest. Nothing else can be loaded until the operation is done.</summary>
-    public static AssetBundleLoadManifestOperation Initialize(string manifestAssetBundleName = BundleManifest.BundleName)
+    public static AssetBundleLoadManifestOperation Initialize(
+        string manifestAssetBundleName = BundleManifest.BundleName)
     {
         if (Scenes.FindAll<BundleManager>() is [])
             new SceneObject(nameof(BundleManager), typeof(BundleManager)).MakePersistent();
@@ -84,7 +87,9 @@ public sealed class BundleManager : Component
         return Track(new AssetBundleLoadLevelOperation(name, levelName, isAdditive));
     }
 
-    /// <summary>Blocks, and loads no bundle but the one named. A load of it that is under way is finished now.</summary>
+    /// <summary>
+    /// Blocks, and loads no bundle but the one named. A load of it that is under way is finished now.
+    /// </summary>
     public static T? LoadAssetSync<T>(string assetBundleName, string assetName) where T : EngineObject
     {
         if (m_AssetBundleManifest is null)
@@ -131,7 +136,9 @@ public sealed class BundleManager : Component
         }
     }
 
-    /// <summary>The bundle once it and its dependencies are all loaded; until then, and after a failure, null.</summary>
+    /// <summary>
+    /// The bundle once it and its dependencies are all loaded; until then, and after a failure, null.
+    /// </summary>
     public static LoadedAssetBundle? GetLoadedAssetBundle(string assetBundleName, out string? error)
     {
         foreach (var name in m_Dependencies.GetValueOrDefault(assetBundleName, []).Prepend(assetBundleName))
@@ -144,7 +151,8 @@ public sealed class BundleManager : Component
         return m_LoadedAssetBundles[assetBundleName];
     }
 
-    public static bool IsAssetBundleDownloaded(string assetBundleName) => m_LoadedAssetBundles.ContainsKey(assetBundleName);
+    public static bool IsAssetBundleDownloaded(string assetBundleName) =>
+        m_LoadedAssetBundles.ContainsKey(assetBundleName);
 
     public static string GetAssetBundleBaseDownloadingURL(string bundleName)
     {
@@ -157,7 +165,9 @@ public sealed class BundleManager : Component
         return BaseDownloadingURL;
     }
 
-    /// <summary>The best active variant of a bundle, or else its first; a bundle without variants keeps its name.</summary>
+    /// <summary>
+    /// The best active variant of a bundle, or else its first; a bundle without variants keeps its name.
+    /// </summary>
     public static string RemapVariantName(string assetBundleName)
     {
         var baseName = Bundle.BaseNameOf(assetBundleName);
@@ -169,7 +179,7 @@ public sealed class BundleManager : Component
         foreach (var name in active)
             EngineLog.Message($"found assetbundle {name}");
         if (active.Count == 0)
-            Log(LogType.Warning, $"Ambigious asset bundle variant chosen because there was no matching active variant: {first}");
+            Log(LogType.Warning, NoActiveVariant + first);
         return active.MinBy(RankOf) ?? first;
 
         int RankOf(string name) => Array.IndexOf(m_ActiveVariants, name[(baseName.Length + 1)..]);
@@ -187,7 +197,9 @@ public sealed class BundleManager : Component
             UnloadDependencies(name);
     }
 
-    /// <summary>Returns to the state before <see cref="Initialize"/>, but for the failures and the loads under way.</summary>
+    /// <summary>
+    /// Returns to the state before <see cref="Initialize"/>, but for the failures and the loads under way.
+    /// </summary>
     public static void UnloadAllAssetBundle()
     {
         foreach (var (name, bundle) in m_LoadedAssetBundles.ToArray())
@@ -215,7 +227,8 @@ public sealed class BundleManager : Component
             Log(LogType.Error, $"ClearCache failed!{assetBundleName}");
     }
 
-    internal static bool IsLoadedOrLoading(string name) => IsAssetBundleDownloaded(name) || m_DownloadingBundles.ContainsKey(name);
+    internal static bool IsLoadedOrLoading(string name) =>
+        IsAssetBundleDownloaded(name) || m_DownloadingBundles.ContainsKey(name);
 
     protected override void OnFrame()
     {
@@ -251,7 +264,8 @@ public sealed class BundleManager : Component
         {
             Log(LogType.Info, $"Loading Asset Bundle {(isLoadingAssetBundleManifest ? "Manifest: " : ": ")}{name}");
             var path = Locate(GetAssetBundleBaseDownloadingURL(name), name);
-            m_DownloadingBundles[name] = Track(new AssetBundleDownloadFromWebOperation(name, Bundle.FromFileAsync(path), path));
+            var request = Bundle.FromFileAsync(path);
+            m_DownloadingBundles[name] = Track(new AssetBundleDownloadFromWebOperation(name, request, path));
         }
     }
 
@@ -281,7 +295,8 @@ public sealed class BundleManager : Component
         }
         else
         {
-            m_DownloadingErrors.TryAdd(name, $"Failed downloading bundle {name} from {download.GetSourceURL()}: {download.error}");
+            var error = $"Failed downloading bundle {name} from {download.GetSourceURL()}: {download.error}";
+            m_DownloadingErrors.TryAdd(name, error);
         }
     }
 
@@ -311,7 +326,8 @@ public sealed class BundleManager : Component
             Array.ForEach(dependencies, UnloadAssetBundleInternal);
     }
 
-    private static int HoldersOf(string name) => m_Dependencies.Values.Count(dependencies => dependencies.Contains(name));
+    private static int HoldersOf(string name) =>
+        m_Dependencies.Values.Count(dependencies => dependencies.Contains(name));
 
     private static string Locate(string baseUrl, string name)
     {

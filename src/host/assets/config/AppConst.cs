@@ -1,18 +1,18 @@
 /// <summary>The build's constants, the current configuration, and the version of each set of resources.</summary>
 public static class AppConst
 {
-    public const bool DebugMode = false;
-    public const bool DebugChooseServerOnDebug = true;
-    public const bool LuaByteMode = true;
-    public const bool UpdateMode = true;
-    public const bool LuaBundleMode = true;
-    public const int TimerInterval = 1;
-    public const int GameFrameRate = 30;
-    public const string AppName = "Pelloran";
-    public const string LuaTempDir = "Lua/";
-    public const string AppPrefix = AppName + "_";
-    public const string ExtName = Bundle.Suffix;
-    public const string AssetDir = "StreamingAssets";
+    internal const bool DebugMode = false;
+    internal const bool DebugChooseServerOnDebug = true;
+    internal const bool LuaByteMode = true;
+    internal const bool UpdateMode = true;
+    internal const bool LuaBundleMode = true;
+    internal const int TimerInterval = 1;
+    internal const int GameFrameRate = 30;
+    internal const string AppName = "Pelloran";
+    internal const string LuaTempDir = "Lua/";
+    internal const string AppPrefix = AppName + "_";
+    internal const string ExtName = Bundle.Suffix;
+    internal const string AssetDir = "StreamingAssets";
 
     /// <summary>The version under each resource set's key; the main set has the empty key.</summary>
     public static Dictionary<string, string> extResVersion = [];

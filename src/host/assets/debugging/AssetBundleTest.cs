@@ -5,7 +5,9 @@ using Pelloran.Toolkits.Tweening;
 
 namespace Test;
 
-/// <summary>Tries the bundle manager by eye: shows a sprite from a bundle in the data directory, and shakes it.</summary>
+/// <summary>
+/// Tries the bundle manager by eye: shows a sprite from a bundle in the data directory, and shakes it.
+/// </summary>
 public sealed class AssetBundleTest : BaseBehaviour
 {
     public string assetBundleName = "";

@@ -8,7 +8,8 @@ public static class Asset
         VTFile.SaveToFile(path, name, VTFile.ToJson(obj));
 
     /// <summary>The default when there is no such resource.</summary>
-    public static T? DeserializeFromFile<T>(string path, string name) => VTFile.FromJson<T>(VTFile.LoadFromFile(path, name));
+    public static T? DeserializeFromFile<T>(string path, string name) =>
+        VTFile.FromJson<T>(VTFile.LoadFromFile(path, name));
 
     public static T? LoadFromResources<T>(string fullPath) where T : EngineObject => BuiltIn.Load<T>(fullPath);
 

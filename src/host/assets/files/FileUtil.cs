@@ -86,11 +86,17 @@ public static class FileUtil
     }
 
     /// <exception cref="IOException">The file is missing, empty or not a bundle.</exception>
-    public static Bundle GetAssetBundle(string bundleName) => ReadOrDownloadFile(bundleName) is { Length: > 0 } bytes
-        ? Bundle.FromMemory(bytes) ?? throw new IOException($"AddBundle Load AssetBundle Error. bundleName:{bundleName}")
-        : throw new IOException($"AddBundle Load File Error. bundleName:{bundleName}");
+    public static Bundle GetAssetBundle(string bundleName)
+    {
+        if (ReadOrDownloadFile(bundleName) is not { Length: > 0 } bytes)
+            throw new IOException($"AddBundle Load File Error. bundleName:{bundleName}");
+        return Bundle.FromMemory(bytes)
+            ?? throw new IOException($"AddBundle Load AssetBundle Error. bundleName:{bundleName}");
+    }
 
-    /// <summary>Answers 1 when the permission is granted. Otherwise it asks the player and answers -1 at once.</summary>
+    /// <summary>
+    /// Answers 1 when the permission is granted. Otherwise it asks the player and answers -1 at once.
+    /// </summary>
     public static void CheckAndroidRequest(string permission, Action<int> cb)
     {
         var isGranted = AndroidBridge.Current.HasPermission(permission);

@@ -30,7 +30,8 @@ public static class Util
 
     public static SceneObject? Peer(SceneObject go, string subnode) => Peer(go.Transform, subnode);
 
-    public static SceneObject? Peer(Transform transform, string subnode) => transform.Parent?.Find(subnode)?.SceneObject;
+    public static SceneObject? Peer(Transform transform, string subnode) =>
+        transform.Parent?.Find(subnode)?.SceneObject;
 
     public static void ClearChild(Transform? transform)
     {
