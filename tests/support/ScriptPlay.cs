@@ -6,6 +6,13 @@ public static class ScriptPlay
     /// <summary>Runs a chunk and gives its first result.</summary>
     public static object? Lua(this TestGame game, string chunk) => SL.Lua!.DoString(chunk).FirstOrDefault();
 
+    /// <summary>Clears the log and keeps the host's chatter out of it, some of which comes from other threads.</summary>
+    public static void HushHost(this TestGame game)
+    {
+        Log.CurrentLevel = Log.LogLevel.Warning;
+        game.ClearLog();
+    }
+
     /// <summary>Clears the log and gives what it held, such as the lines that the scripts have printed.</summary>
     public static string[] TakeLog(this TestGame game)
     {

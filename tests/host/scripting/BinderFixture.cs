@@ -23,7 +23,7 @@ public abstract class BinderFixture : IDisposable
     {
         Game = TestGame.Start(("lua/Game/Spy.lua", SpyModule), ("lua/Plain.lua", "return require 'Game.Spy'"));
         Game.Lua("require 'Game.Spy'");
-        Game.ClearLog();
+        Game.HushHost();
     }
 
     protected TestGame Game { get; }

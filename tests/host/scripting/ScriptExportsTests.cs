@@ -46,7 +46,8 @@ public sealed class ScriptExportsTests
         foreach (var type in ScriptExports.Classes.Where(type => !type.IsGenericType))
         {
             Assert.Same(type, game.Lua($"return CS.{type.FullName!.Replace('+', '.')}"));
-            foreach (var method in type.GetMethods(Visible).Where(each => !each.IsSpecialName && Reflect.IsCallable(each)))
+            var methods = type.GetMethods(Visible).Where(method => !method.IsSpecialName);
+            foreach (var method in methods.Where(Reflect.IsCallable))
                 Assert.IsType<LuaFunction>(read(type, method.Name));
         }
     }

@@ -15,7 +15,7 @@ public sealed class ScriptServiceTests
             ("lua/Service/MainService.lua", ServiceModule("main", startKid)),
             ("lua/Service/Kid.lua", ServiceModule("kid", "coroutine.host.wait(0.05)")));
         game.Advance(seconds: 0.2);
-        game.ClearLog();
+        game.HushHost();
 
         game.Step();
         Assert.Equal(["update kid", "update main"], game.TakeLog());
@@ -49,7 +49,7 @@ public sealed class ScriptServiceTests
                 end)
             end
             """);
-        game.ClearLog();
+        game.HushHost();
 
         GameTime.Scale = 0.5f;
         game.Step(frameTime: 0.04);
@@ -107,7 +107,7 @@ public sealed class ScriptServiceTests
     public void Scripts_see_a_destroyed_object_as_null_and_cannot_use_it()
     {
         using var game = TestGame.Start();
-        game.ClearLog();
+        game.HushHost();
         game.Lua("""
             local object = Engine.SceneObject('Crate', Engine.SpriteRenderer)
             local position = object.Transform.Position
@@ -132,7 +132,7 @@ public sealed class ScriptServiceTests
         using var game = TestGame.Start();
         var cheat = new SceneObject().Add<Cheat>();
         game.Lua("require 'Logic.EventSystem'.On('Cheat', print)");
-        game.ClearLog();
+        game.HushHost();
 
         cheat.levelclear = cheat._removeallattachment = true;
         game.Step(2);
@@ -145,7 +145,7 @@ public sealed class ScriptServiceTests
         using var game = TestGame.Start();
         var console = new SceneObject().Add(new DebugLuaCode { pcall = "print('at start');" });
         game.Step();
-        game.ClearLog();
+        game.HushHost();
 
         foreach (var code in new[] { "print(1)", "print(2)\r\nprint(3);", "print(4);" })
         {

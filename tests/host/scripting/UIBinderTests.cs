@@ -54,7 +54,8 @@ public sealed class UIBinderTests : BinderFixture
             new() { FieldName = "inner", ComponentType = Kind.View, SceneObject = second },
             new() { FieldName = "element", ComponentType = Kind.UIBehaviour, SceneObject = third });
 
-        first.Active = second.Active = third.Active = true;
+        first.Active = true;
+        second.Active = third.Active = true;
 
         Assert.Equal("OnInitialize OnInitialize OnInitialize OnEnable OnEnable OnEnable", Heard());
         Assert.Equal(outer.GetTable(), inner.GetTable()!.Get<object>("outer"));
