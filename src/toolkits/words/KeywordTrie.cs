@@ -29,10 +29,15 @@ internal sealed class KeywordTrie
 
     public int Next(int state, int symbol)
     {
-        int next;
-        while (!_edges.TryGetValue((state, symbol), out next) && state != Start)
-            state = _nodes[state].Fallback;
-        return next;
+        while (true)
+        {
+            var node = _nodes[state];
+            if ((node.EdgeBits & BitOf(symbol)) != 0 && _edges.TryGetValue((state, symbol), out var next))
+                return next;
+            if (state == Start)
+                return Start;
+            state = node.Fallback;
+        }
     }
 
     /// <summary>The length of the longest word of any of these types that ends in a state; 0 when none does.</summary>
@@ -45,6 +50,8 @@ internal sealed class KeywordTrie
         return _nodes[state].Length;
     }
 
+    private static ulong BitOf(int symbol) => 1UL << (symbol % 64);
+
     private void Add(int[] symbols, int types)
     {
         var state = Start;
@@ -52,6 +59,7 @@ internal sealed class KeywordTrie
         {
             if (_edges.TryAdd((state, symbol), _nodes.Count))
                 _nodes.Add(new Node { Length = _nodes[state].Length + 1 });
+            _nodes[state] = _nodes[state] with { EdgeBits = _nodes[state].EdgeBits | BitOf(symbol) };
             state = _edges[(state, symbol)];
         }
 
@@ -60,5 +68,6 @@ internal sealed class KeywordTrie
 
     /// <param name="Types">Those of the word that this state spells.</param>
     /// <param name="EndingTypes">Those of every word that it ends with.</param>
-    private readonly record struct Node(int Length, int Fallback, int Types, int EndingTypes);
+    /// <param name="EdgeBits">The bits of the symbols that lead on from it, which spare most vain look-ups.</param>
+    private readonly record struct Node(int Length, int Fallback, int Types, int EndingTypes, ulong EdgeBits);
 }
