@@ -30,6 +30,8 @@ internal sealed class AccountHosts : IDisposable
 
     public AccountServer Server { get; }
 
+    public string Url => _primary.Url;
+
     public IReadOnlyList<string> Console => [.. _console];
 
     public string LastCode => Console.Last(line => line.StartsWith("Verification code"))[^4..];

@@ -1,0 +1,113 @@
+using System.Text.RegularExpressions;
+using Vestrane;
+using Vestrane.Internal;
+
+namespace Pelloran.Tests;
+
+public sealed class ModuleShellTests : PublisherTest
+{
+    [Fact]
+    public void Every_key_that_the_module_and_its_server_use_has_a_text_in_all_three_languages()
+    {
+        string[] folders = ["src/publisher", "tools/serving/accounts"];
+        var used = folders
+            .SelectMany(folder => Directory.GetFiles(Path.Combine(Repository.Root, folder), "*", SearchOption.AllDirectories))
+            .Where(file => Path.GetExtension(file) is ".cs" or ".json")
+            .SelectMany(file => Regex.Matches(File.ReadAllText(file), """(?<="Text": ")[^"]+|(?<=")(error|please)_\w+"""))
+            .Select(match => match.Value);
+        var english = ModuleAssets.ReadText("vestrane_sdk/config/message_en").TrimEnd().Split('\n');
+        string[] keys = [.. used, .. english.Select(line => line.Split(',')[0]), .. CountryInfo.CountryInfos.Select(row => row.Name)];
+
+        foreach (var language in (string[])["en", "zh_cn", "zh_tw"])
+        {
+            var text = ModuleAssets.ReadText($"vestrane_sdk/config/message_{language}");
+            var table = new LanguageSet(text);
+            Assert.All(keys, key => Assert.NotNull(table.Find(key)));
+            Assert.DoesNotMatch(",.*,", text);
+        }
+    }
+
+    [Fact]
+    public void A_table_gives_the_first_line_of_a_key_up_to_its_second_comma()
+    {
+        var table = new LanguageSet("a,one,more\r\na,two\nB,upper\nb,lower\nc,\n");
+        Assert.Equal(["one", "lower", null, null], ((string[])["a", "B", "c", "d"]).Select(table.Find));
+        Assert.Throws<InvalidDataException>(() => new LanguageSet("a,one\n\nb,two"));
+    }
+
+    [Fact]
+    public void A_second_message_replaces_the_buttons_and_stops_the_fade()
+    {
+        Start();
+        Api.ExitGame();
+        Click("dialog/card/buttons/second");
+        Assert.Null(DialogText);
+
+        Api.ExitGame();
+        SdkManager.Ui.Dialog.Hide();
+        Game.Step(3);
+        SdkManager.Ui.Dialog.Tell("No line for this, so it stays");
+        Game.Advance(1);
+        Assert.False(IsShown("dialog/card/buttons/second"));
+        Acknowledge("No line for this, so it stays");
+        Assert.False(Game.Game.IsQuitting);
+
+        Api.ExitGame();
+        Click("dialog/card/buttons/first");
+        Assert.True(Game.Game.IsQuitting);
+    }
+
+    [Fact]
+    public void The_loading_mark_blocks_at_once_but_shows_only_after_half_a_second()
+    {
+        Start();
+        SdkManager.Ui.Dialog.ShowLoading();
+        var group = Find("loading").Require<CanvasGroup>();
+        Game.Advance(0.4);
+        Assert.Equal((0, Find("loading")), (group.Alpha, Canvas.HitAt(new Vector2(5))));
+        Game.Advance(0.2);
+        Assert.Equal(1, group.Alpha);
+    }
+
+    [Fact]
+    public void The_floating_button_is_dragged_without_a_click_and_stays_on_the_screen()
+    {
+        StartAsGuest();
+        var button = Find("floating_window/button");
+        Game.Drag(button.Middle(), new Vector2(-300, 200));
+
+        Assert.True(Vector2.Distance(new Vector2(0, 200), button.Middle()) < 0.1);
+        Assert.False(IsShown("user_center"));
+    }
+
+    [Fact]
+    public void A_password_can_be_shown_and_is_gone_when_its_window_returns()
+    {
+        const string password = "login/phone_login/card/password";
+        Start();
+        Api.Login(forceShowUi: true, useQuickLoginFirstTime: false);
+        var field = Find(password).Require<InputField>();
+        Type(password, "secret");
+        Assert.True(field.IsPassword && IsShown($"{password}/clear"));
+        Click($"{password}/show");
+        Assert.False(field.IsPassword);
+
+        Click("login/phone_login/card/links/account");
+        Click("login/account_login/card/header/back");
+        Assert.Equal(("", false), (field.Text, IsShown($"{password}/clear")));
+    }
+
+    [Fact]
+    public void The_greeting_takes_itself_away_each_time()
+    {
+        Start();
+        for (var i = 0; i < 2; i++)
+        {
+            SdkManager.Ui.ShowNormalUI(NormalUIID.WelcomeBack);
+            Game.Advance(1);
+            Assert.Equal((true, 1), (IsShown("welcome_back"), Find("welcome_back").Require<CanvasGroup>().Alpha));
+            Game.Advance(2);
+            Assert.False(IsShown("welcome_back"));
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using Vestrane;
+using Vestrane.Internal;
+
+namespace Pelloran.Tests;
+
+public sealed class PlatformApiTests : PublisherTest
+{
+    private const int Cut = AccountHosts.Cut;
+
+    // A request with nothing scripted for it succeeds.
+    [Theory]
+    [InlineData(new int[0], "primary", 200, false)]
+    [InlineData(new[] { Cut }, "primary backup", 200, true)]
+    [InlineData(new[] { AccountHosts.Hang }, "primary backup", 200, true)]
+    [InlineData(new[] { 404 }, "primary backup", 200, true)]
+    [InlineData(new[] { 500 }, "primary", 500, true)]
+    [InlineData(new[] { Cut, Cut }, "primary backup", 0, false)]
+    [InlineData(new[] { 404, 500 }, "primary backup", 500, false)]
+    public void A_request_without_an_answer_goes_once_to_the_other_host(
+        int[] failures, string hostsAsked, long status, bool endsOnBackup)
+    {
+        Start();
+        Array.ForEach(failures, failure => Hosts.Script("submit", failure));
+        var outcomes = new List<(bool HasError, long Status, bool HasReply)>();
+        PlatformApi.Feedback.Submit.Post(
+            new() { ["content"] = "hello" },
+            (error, meta, reply) => outcomes.Add((error is not null, meta.Status, reply is not null)));
+        Settle();
+
+        Assert.Equal([(status != 200, status, status == 200)], outcomes);
+        Assert.Equal(hostsAsked.Split(' '), Hosts.RequestsTo("submit").Select(request => request.Host));
+        Assert.Equal(endsOnBackup, PlatformApi.UseBackup);
+    }
+
+    [Fact]
+    public void An_endpoint_keeps_the_language_of_its_first_use()
+    {
+        Start();
+        var english = PlatformApi.User.Login.GetUri();
+        Api.SetLanguage((int)LanguageNumber.ChineseTraditional);
+
+        Assert.EndsWith("/v0.1/account/user/login?lang=en_US&ref=Android", english);
+        Assert.Equal(english, PlatformApi.User.Login.GetUri());
+        Assert.EndsWith("?lang=zh_CN&ref=Android", PlatformApi.User.Register.GetUri());
+    }
+
+    [Fact]
+    public void Geo_lookups_carry_no_credentials_and_never_overwrite_a_location()
+    {
+        NewRun(geoIp: true);
+        StartAsGuest();
+        Assert.Equal(("CN", "127.0.0.1"), (SdkManager.Location, SdkManager.Ip));
+        SdkManager.Location = "JP";
+
+        NewRun(geoIp: true);
+        StartAsGuest();
+
+        Assert.Equal("JP", SdkManager.Location);
+        Assert.Equal([(null, null), (null, null)], Hosts.RequestsTo("geo/co").Select(sent => (sent.AccessKey, sent.Token)));
+        Assert.Equal(AccessKey, Hosts.RequestsTo("refresh/token").Single().AccessKey);
+    }
+}
