@@ -1,6 +1,8 @@
 namespace Vestrane.Internal;
 
-/// <summary>The module's templates and tables. It carries them itself; an application may pack its own over them.</summary>
+/// <summary>
+/// The module's templates and tables. It carries them itself; an application may pack its own over them.
+/// </summary>
 internal static class ModuleAssets
 {
     public static SceneObject Instantiate(string path, Transform? parent = null)

@@ -111,7 +111,8 @@ internal sealed class SdkManager : Component
     public static bool IsUserAcceptLisense() => Preferences.GetInt(LicenseKey) == 1;
 
     public static bool IsLoginChannelEnable(int loginChannel) =>
-        NativeApi?.IsChannelRegister(loginChannel) == true && Instance?.hideLoginChannels.Contains(loginChannel) != true;
+        NativeApi?.IsChannelRegister(loginChannel) == true
+        && Instance?.hideLoginChannels.Contains(loginChannel) != true;
 
     public static Routine StartCoroutine(IEnumerator routine) =>
         (Instance ?? throw new InvalidOperationException("Vestrane SDK is not initialized")).StartRoutine(routine);

@@ -7,7 +7,9 @@ using Pelloran.Tools.Serving.Accounts;
 
 namespace Pelloran.Tests;
 
-/// <summary>The real account server behind a primary and a backup host, which record requests and can be made to fail.</summary>
+/// <summary>
+/// The real account server behind a primary and a backup host, which record requests and can be made to fail.
+/// </summary>
 internal sealed class AccountHosts : IDisposable
 {
     /// <summary>In place of a status: the connection is cut.</summary>
@@ -89,7 +91,8 @@ internal sealed class AccountHosts : IDisposable
             request.Headers["AccessKeyId"],
             request.Headers.Authorization));
 
-        if (!_scripted.TryPeek(out var reply) || !$"{request.Path}".EndsWith(reply.Path) || !_scripted.TryDequeue(out _))
+        if (!_scripted.TryPeek(out var reply) || !$"{request.Path}".EndsWith(reply.Path)
+            || !_scripted.TryDequeue(out _))
         {
             await next(context);
         }

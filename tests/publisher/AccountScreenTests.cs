@@ -141,7 +141,8 @@ public sealed class AccountScreenTests : PublisherTest
         SdkManager.Location = "FR";
         Assert.Equal(("+60", "FR"), (Caption("register"), SdkManager.Location));
 
-        static string Caption(string window) => Find($"login/{window}/card/phone/country/Caption").Require<Label>().Text;
+        static string Caption(string window) =>
+            Find($"login/{window}/card/phone/country/Caption").Require<Label>().Text;
     }
 
     [Theory]
@@ -157,7 +158,8 @@ public sealed class AccountScreenTests : PublisherTest
         VerifyAge(card + "x");
         Acknowledge("verify_name_success");
 
-        Assert.Equal($"realName=Alice&identificationCard={card}X", Hosts.RequestsTo("certification/update").Single().Form);
+        Assert.Equal(
+            $"realName=Alice&identificationCard={card}X", Hosts.RequestsTo("certification/update").Single().Form);
         Assert.Equal((isVerified, age), (Api.IsVerify(), Api.Age()));
         Click("floating_window/button");
         Assert.Equal(!isVerified, IsShown("user_center/card/verify"));

@@ -114,7 +114,8 @@ public sealed class LoginFlowTests : PublisherTest
 
         Assert.Equal([expected], Events);
         Assert.Equal(text == "iOSNotSupport", DialogText is not null);
-        Assert.Equal(text == "code9" ? ["code=code9&type=1"] : [], Hosts.RequestsTo("thirdlogin").Select(sent => sent.Form));
+        Assert.Equal(
+            text == "code9" ? ["code=code9&type=1"] : [], Hosts.RequestsTo("thirdlogin").Select(sent => sent.Form));
     }
 
     [Fact]

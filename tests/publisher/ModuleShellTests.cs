@@ -11,12 +11,15 @@ public sealed class ModuleShellTests : PublisherTest
     {
         string[] folders = ["src/publisher", "tools/serving/accounts"];
         var used = folders
-            .SelectMany(folder => Directory.GetFiles(Path.Combine(Repository.Root, folder), "*", SearchOption.AllDirectories))
+            .SelectMany(folder =>
+                Directory.GetFiles(Path.Combine(Repository.Root, folder), "*", SearchOption.AllDirectories))
             .Where(file => Path.GetExtension(file) is ".cs" or ".json")
-            .SelectMany(file => Regex.Matches(File.ReadAllText(file), """(?<="Text": ")[^"]+|(?<=")(error|please)_\w+"""))
+            .SelectMany(file =>
+                Regex.Matches(File.ReadAllText(file), """(?<="Text": ")[^"]+|(?<=")(error|please)_\w+"""))
             .Select(match => match.Value);
         var english = ModuleAssets.ReadText("vestrane_sdk/config/message_en").TrimEnd().Split('\n');
-        string[] keys = [.. used, .. english.Select(line => line.Split(',')[0]), .. CountryInfo.CountryInfos.Select(row => row.Name)];
+        string[] keys =
+            [.. used, .. english.Select(line => line.Split(',')[0]), .. CountryInfo.CountryInfos.Select(row => row.Name)];
 
         foreach (var language in (string[])["en", "zh_cn", "zh_tw"])
         {

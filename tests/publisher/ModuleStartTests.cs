@@ -64,7 +64,11 @@ public sealed class ModuleStartTests : PublisherTest
         Start();
         Api.EnableThirdChannel([CHANNEL_WECHAT, CHANNEL_WEIBO, CHANNEL_QQ], ["", "42"]);
         Assert.Equal(
-            ["registerChannel(1, wx1, link)", "registerChannel(3, 42, page)", "registerChannel(2, , com.example.game.fileprovider)"],
+            [
+                "registerChannel(1, wx1, link)",
+                "registerChannel(3, 42, page)",
+                "registerChannel(2, , com.example.game.fileprovider)",
+            ],
             Library.Transcript.Skip(2));
     }
 

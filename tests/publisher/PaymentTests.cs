@@ -43,7 +43,14 @@ public sealed class PaymentTests : PublisherTest
 
         Game.Step();
         Assert.Equal(
-            ["PaySuccess", "PayFailure poor", "PayCancel", "ShareSucceed done", "ShareFailure lost", "ShareCancel UserCancel"],
+            [
+                "PaySuccess",
+                "PayFailure poor",
+                "PayCancel",
+                "ShareSucceed done",
+                "ShareFailure lost",
+                "ShareCancel UserCancel",
+            ],
             Events);
     }
 
@@ -127,7 +134,8 @@ public sealed class PaymentTests : PublisherTest
         Assert.Empty(Events.Concat(Confirmed));
 
         StoreCalls("onPurchased", "shop.gems", "t2", "r2");
-        Assert.Equal(["receipt=r1", "receipt=r1", "receipt=r2"], Hosts.RequestsTo("iap/notify").Select(sent => sent.Form).Order());
+        Assert.Equal(
+            ["receipt=r1", "receipt=r1", "receipt=r2"], Hosts.RequestsTo("iap/notify").Select(sent => sent.Form).Order());
         Assert.Equal(["confirm(t1)", "confirm(t2)"], Confirmed.Order());
     }
 

@@ -56,7 +56,8 @@ public sealed class PlatformApiTests : PublisherTest
         StartAsGuest();
 
         Assert.Equal("JP", SdkManager.Location);
-        Assert.Equal([(null, null), (null, null)], Hosts.RequestsTo("geo/co").Select(sent => (sent.AccessKey, sent.Token)));
+        Assert.Equal(
+            [(null, null), (null, null)], Hosts.RequestsTo("geo/co").Select(sent => (sent.AccessKey, sent.Token)));
         Assert.Equal(AccessKey, Hosts.RequestsTo("refresh/token").Single().AccessKey);
     }
 }

@@ -125,7 +125,8 @@ public abstract class PublisherTest : IDisposable
     }
 
     private static bool IsRequestInFlight() => SdkManager.Instance is { } root
-        && RoutinesOf(root)?.Exists(routine => routine.Steps.GetType().DeclaringType!.Name.StartsWith("WebRequest")) == true;
+        && RoutinesOf(root)?.Exists(
+            routine => routine.Steps.GetType().DeclaringType!.Name.StartsWith("WebRequest")) == true;
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_routines")]
     private static extern ref List<Routine>? RoutinesOf(Component component);

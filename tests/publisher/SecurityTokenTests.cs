@@ -34,7 +34,8 @@ public sealed class SecurityTokenTests
         var text = $"{Segment("""{"alg":"none"}""")}.{Segment("""{"aud":"玩家?>>","type":1,"exp":86400,"x":[]}""")}.";
         var token = new SecurityToken(text);
 
-        Assert.Equal((text, "玩家?>>", 1, "none"), (token.RawData, token.Audiences, token.Payload!.type, token.SignatureAlgorithm));
+        Assert.Equal(
+            (text, "玩家?>>", 1, "none"), (token.RawData, token.Audiences, token.Payload!.type, token.SignatureAlgorithm));
         Assert.Equal((DateTime.UnixEpoch, DateTime.UnixEpoch.AddDays(1)), (token.ValidFrom, token.ValidTo));
     }
 

@@ -16,7 +16,8 @@ public sealed class AccountServerTests
             Assert.Equal("error_wrong_code", await Post(hosts, "register", form + "0"));
             token = await Post(hosts, "register", form, "token");
             Assert.Equal("error_wrong_code", await Post(hosts, "vacode/validate", form));
-            Assert.Equal("error_reset_expired", await Post(hosts, "reset/password", form + "&newPassword=a&tempTicket=b"));
+            Assert.Equal(
+                "error_reset_expired", await Post(hosts, "reset/password", form + "&newPassword=a&tempTicket=b"));
         }
 
         using var again = new AccountHosts(folder["accounts.json"]);

@@ -1,6 +1,8 @@
 namespace Vestrane.Internal;
 
-/// <summary>One message table: lines of "key,text", where neither holds a comma and a key's first line counts.</summary>
+/// <summary>
+/// One message table: lines of "key,text", where neither holds a comma and a key's first line counts.
+/// </summary>
 internal sealed class LanguageSet
 {
     private readonly Dictionary<string, string> _texts = [];

@@ -13,7 +13,9 @@ internal sealed class OrderManager
 
     public void Pay(string productId) => SdkManager.PaymentApi?.Pay(productId);
 
-    /// <summary>The products of the Android-library route, where no store names a price: the first payout does.</summary>
+    /// <summary>
+    /// The products of the Android-library route, where no store names a price: the first payout does.
+    /// </summary>
     public ProductCollection GetCustomProducts() => new(Catalog.Products.Select(Price));
 
     public StoreConfiguration GetConfigurationBuilder() => new(Catalog.Products.Where(item => item.IsValid));

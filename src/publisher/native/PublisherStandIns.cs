@@ -33,6 +33,7 @@ public static class PublisherStandIns
             },
         };
 
-        object? Fail(string callback, string what) => listener?.Call(callback, $"{what} is not available on a desktop.");
+        object? Fail(string callback, string what) =>
+            listener?.Call(callback, $"{what} is not available on a desktop.");
     }
 }

@@ -15,7 +15,9 @@ internal abstract class ScreenController : Component, IController
 
     protected static string Text(string key) => SdkManager.Localize.GetText(key);
 
-    /// <summary>Shows the message unless the check holds; chain checks with &amp;&amp; to report the first failure.</summary>
+    /// <summary>
+    /// Shows the message unless the check holds; chain checks with &amp;&amp; to report the first failure.
+    /// </summary>
     protected static bool Check(bool holds, string messageKey)
     {
         if (!holds)

@@ -77,7 +77,8 @@ internal sealed class AuthManager
         var deviceId = Game.Current.Device.UniqueId;
         if (deviceId == "n/a")
         {
-            Dialog.Tell("Sorry，the device is temporarily unable to use the quick login feature，please log in after register.");
+            Dialog.Tell(
+                "Sorry，the device is temporarily unable to use the quick login feature，please log in after register.");
             return;
         }
 
@@ -93,13 +94,16 @@ internal sealed class AuthManager
         PostLogin(User.Login, form, OnLoginCallback);
     }
 
-    public void Register(string username, string password, string countryCode, string mobileNumber, string vacode) =>
-        PostLogin(User.Register, AccountForm(username, password, countryCode, mobileNumber, vacode), (error, meta, reply) =>
+    public void Register(string username, string password, string countryCode, string mobileNumber, string vacode)
+    {
+        var form = AccountForm(username, password, countryCode, mobileNumber, vacode);
+        PostLogin(User.Register, form, (error, meta, reply) =>
         {
             if (reply is { code: 0 })
                 Ui.HideLogin();
             OnLoginCallback(error, meta, reply);
         });
+    }
 
     /// <summary>The Android library answers through <see cref="OnSDKLoginFinish"/>.</summary>
     public void LoginThird(int channel)
@@ -123,7 +127,8 @@ internal sealed class AuthManager
             ReportOutsideFailure(authCode);
     }
 
-    public void MobileLogin(string authCode) => PostLogin(User.MobileLogin, new() { ["code"] = authCode }, OnLoginCallback);
+    public void MobileLogin(string authCode) =>
+        PostLogin(User.MobileLogin, new() { ["code"] = authCode }, OnLoginCallback);
 
     public void LoginByThird(string authCode, int channel) =>
         PostLogin(User.LoginThird, new() { ["code"] = authCode, ["type"] = $"{channel}" }, OnThirdLoginCallback);
@@ -158,7 +163,12 @@ internal sealed class AuthManager
             OrErrorDialog<Response>(_ => successCallback()));
 
     public void TouristUpgrade(
-        string username, string password, string countryCode, string mobileNumber, string vacode, Action successCallback)
+        string username,
+        string password,
+        string countryCode,
+        string mobileNumber,
+        string vacode,
+        Action successCallback)
     {
         var form = AccountForm(username, password, countryCode, mobileNumber, vacode);
         PostLogin(User.TouristUpgrade, form, (error, _, reply) =>
@@ -170,14 +180,17 @@ internal sealed class AuthManager
         });
     }
 
-    public void VerifyAge(string name, string idcard, Action successCallback) =>
-        Post(User.VerifyAge, new() { ["realName"] = name, ["identificationCard"] = idcard }, OrErrorDialog<Response>(_ =>
+    public void VerifyAge(string name, string idcard, Action successCallback)
+    {
+        var form = new Form { ["realName"] = name, ["identificationCard"] = idcard };
+        Post(User.VerifyAge, form, OrErrorDialog<Response>(_ =>
         {
             IsVerify = true;
             Dialog.Tell("verify_name_success");
             GetCertification();
             successCallback();
         }));
+    }
 
     public void GetCertification()
     {
@@ -195,8 +208,11 @@ internal sealed class AuthManager
     }
 
     public void CancelAccount(
-        string name, string idcard, string mobile, string code, WebResponseEventHandler<TokenResponse> handler) =>
-        Post(User.CancelAccount, new() { ["mobile"] = mobile, ["vacode"] = code, ["realName"] = name, ["idCard"] = idcard }, handler);
+        string name, string idcard, string mobile, string code, WebResponseEventHandler<TokenResponse> handler)
+    {
+        var form = new Form { ["mobile"] = mobile, ["vacode"] = code, ["realName"] = name, ["idCard"] = idcard };
+        Post(User.CancelAccount, form, handler);
+    }
 
     public void Logout()
     {
@@ -308,7 +324,8 @@ internal sealed class AuthManager
                 onSuccess(reply!);
         };
 
-    private static Form AccountForm(string username, string password, string countryCode, string mobile, string vacode) =>
+    private static Form AccountForm(
+        string username, string password, string countryCode, string mobile, string vacode) =>
         PhoneForm(countryCode, mobile, ("password", password), ("username", username), ("vacode", vacode));
 
     private static Form PhoneForm(string countryCode, string mobile, params (string Name, string Value)[] more)

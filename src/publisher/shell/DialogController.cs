@@ -28,7 +28,9 @@ internal sealed class DialogController : Component, IController
 
     public void Tell(string content) => Show(content, "ok");
 
-    /// <summary>A button without a name is hidden; one without a callback closes the dialog, which a callback does not.</summary>
+    /// <summary>
+    /// A button without a name is hidden; one without a callback closes the dialog, which a callback does not.
+    /// </summary>
     public void Show(
         string content,
         string? buttonName0 = null,
@@ -51,7 +53,9 @@ internal sealed class DialogController : Component, IController
         _dialogWindow.Disappear();
     }
 
-    /// <summary>Blocks clicks at once but is seen only after a moment, so that a quick request does not flash it.</summary>
+    /// <summary>
+    /// Blocks clicks at once but is seen only after a moment, so that a quick request does not flash it.
+    /// </summary>
     public void ShowLoading()
     {
         var group = _loading.Require<CanvasGroup>();

@@ -3,7 +3,9 @@ using static Vestrane.Api.LoginChannel;
 
 namespace Vestrane.Internal;
 
-/// <summary>Shows and hides the module's screens. Each is made when first shown and lives as long as the root.</summary>
+/// <summary>
+/// Shows and hides the module's screens. Each is made when first shown and lives as long as the root.
+/// </summary>
 internal sealed class UiManager
 {
     private const int OneKeyPauseSeconds = 3;

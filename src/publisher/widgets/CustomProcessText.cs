@@ -2,7 +2,9 @@ using Vestrane.Internal;
 
 namespace Vestrane.UI.Common;
 
-/// <summary>A label that looks up what stands before the <see cref="Marker"/> and hands the rest to a second label.</summary>
+/// <summary>
+/// A label that looks up what stands before the <see cref="Marker"/> and hands the rest to a second label.
+/// </summary>
 internal sealed class CustomProcessText : Label
 {
     public const string Marker = "[Space]";

@@ -2,7 +2,9 @@ using Vestrane.Internal;
 
 namespace Vestrane.UI.Common;
 
-/// <summary>Takes the text that a template gives a label as a message key, and looks it up whenever it is enabled.</summary>
+/// <summary>
+/// Takes the text that a template gives a label as a message key, and looks it up whenever it is enabled.
+/// </summary>
 internal sealed class LocalizeMessage : Component
 {
     private string _originalText = "";

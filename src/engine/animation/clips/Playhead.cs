@@ -20,10 +20,12 @@ public struct Playhead(float length, bool loops)
     /// <summary>Whether the last step came by a moment of the round. The first step comes by its start.</summary>
     public readonly bool Passed(float moment)
     {
-        if (_elapsed < moment)
+        // Progress rounds up to 1 a hair before the end, and a transition there must not skip the last moment.
+        var due = moment * (1 - 1e-7);
+        if (_elapsed < due)
             return false;
-        return _before < moment
-            || (Repeats && Math.Floor((_before - moment) / length) < Math.Floor((_elapsed - moment) / length));
+        return _before < due
+            || (Repeats && Math.Floor((_before - due) / length) < Math.Floor((_elapsed - due) / length));
     }
 
     public void Advance(float seconds)

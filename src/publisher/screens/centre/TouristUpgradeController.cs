@@ -9,9 +9,9 @@ internal sealed class TouristUpgradeController : NewAccountForm
 
     public void OnRequestUpgrade()
     {
-        var phone = _mobileValidate;
+        var (username, password, phone) = (_username.Text, _password.Text, _mobileValidate);
         if (CanSubmit())
-            Auth.TouristUpgrade(_username.Text, _password.Text, phone.CountryCode, phone.MobileNumber, phone.ValidateCode, Hide);
+            Auth.TouristUpgrade(username, password, phone.CountryCode, phone.MobileNumber, phone.ValidateCode, Hide);
     }
 
     public void Hide()

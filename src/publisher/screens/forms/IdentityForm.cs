@@ -1,6 +1,8 @@
 namespace Vestrane.UI;
 
-/// <summary>A screen that opens from the account centre and asks for the player's real name and identity card.</summary>
+/// <summary>
+/// A screen that opens from the account centre and asks for the player's real name and identity card.
+/// </summary>
 internal abstract class IdentityForm : ScreenController
 {
     [Stored] protected InputField _name = null!;

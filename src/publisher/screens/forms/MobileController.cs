@@ -27,7 +27,8 @@ internal sealed class MobileController : ScreenController
         if (!_isWired)
             Wire();
 
-        _callingCodes.SetOptions([.. CountryInfos.Select(row => $"{row.Name}{CustomProcessText.Marker}+{row.Telephone}")]);
+        _callingCodes.SetOptions(
+            [.. CountryInfos.Select(row => $"{row.Name}{CustomProcessText.Marker}+{row.Telephone}")]);
         Follow(SdkManager.Location);
         if (SdkManager.CachePhoneNumber is { Length: > 0 } cached)
             MobileNumber = cached;

@@ -87,6 +87,7 @@ internal sealed class MobileValidateController : ScreenController
     private void ShowSecondsLeft(int seconds)
     {
         _requestValidateCodeButton.Interactable = seconds == 0;
-        _requestValidateCodeText?.Text = seconds == 0 ? Text("get_verify_code") : $"{seconds}{Text("x_second_to_retry")}";
+        _requestValidateCodeText?.Text =
+            seconds == 0 ? Text("get_verify_code") : $"{seconds}{Text("x_second_to_retry")}";
     }
 }

@@ -16,7 +16,8 @@ internal sealed class LoginController : ScreenController
 
     public void OnLoginClick()
     {
-        if (Auth.IsLoggingIn || !Check(_identifier.Text != "" && _password.Text != "", "Please input username and password！"))
+        var isFilled = _identifier.Text != "" && _password.Text != "";
+        if (Auth.IsLoggingIn || !Check(isFilled, "Please input username and password！"))
             return;
 
         SaveCache();

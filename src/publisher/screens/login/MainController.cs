@@ -4,7 +4,9 @@ using static Vestrane.Api.LoginChannel;
 
 namespace Vestrane.UI;
 
-/// <summary>The login screen: its stack of windows, and the logins by phone, as a guest and through outside apps.</summary>
+/// <summary>
+/// The login screen: its stack of windows, and the logins by phone, as a guest and through outside apps.
+/// </summary>
 internal sealed class MainController : ScreenController
 {
     private readonly Stack<WindowType> _windowStack = [];
