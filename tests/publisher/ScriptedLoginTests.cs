@@ -1,0 +1,70 @@
+using System.Text.Json.Nodes;
+using Framework.Service;
+using Vestrane;
+
+namespace Pelloran.Tests;
+
+/// <summary>The sample's account module, on the whole host.</summary>
+public sealed class ScriptedLoginTests : IDisposable
+{
+    private const string ModuleFile = "lua/Logic/Account.lua";
+
+    private readonly AccountHosts _hosts = new();
+    private readonly TestGame _game;
+
+    public ScriptedLoginTests()
+    {
+        var settings = JsonNode.Parse(TestContent.With()[Settings.FileName])!;
+        settings["Accounts"] = JsonNode.Parse(_hosts.Settings(geoIp: true))!["Accounts"]!.DeepClone();
+        _game = TestGame.Start(
+            (Settings.FileName, settings.ToJsonString()),
+            (ModuleFile, File.ReadAllText(Repository.PathOf($"sample/{ModuleFile}"))));
+        PublisherStandIns.Register(AndroidBridge.Current);
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _hosts.Dispose();
+    }
+
+    [Fact]
+    public void Scripts_get_a_good_token_before_and_after_a_restart()
+    {
+        Assert.True(_hosts.Server.AcceptsToken(LogIn()));
+
+        AutoInitialize.Restart();
+        _game.Step();
+        _game.AwaitServices();
+
+        Assert.True(_hosts.Server.AcceptsToken(LogIn()));
+        Assert.Single(_hosts.RequestsTo("refresh/token"));
+        Assert.Empty(_game.Problems);
+    }
+
+    [Fact]
+    public void Scripts_read_products_and_hear_how_a_payment_ended()
+    {
+        _game.Lua("""CS.Vestrane.Api.SetProductCatalog '{"products":[{"id":"gems","payouts":[{"quantity":60}]}]}'""");
+        LogIn();
+        var priceText = _game.Lua("""
+            local Api = CS.Vestrane.Api
+            local product, order = Api.GetProductById("gems"), Api.OrderInfo()
+            order.id = product.Definition.id
+            Api.PayFailure:Add(function(message) failure = message end)
+            Api.EnableThirdChannel({ Api.LoginChannel.CHANNEL_WECHAT }, { "" })
+            Api.Pay(order)
+            return product.Metadata.PriceText
+            """);
+        _game.Step();
+
+        Assert.Equal(("¥6", "Payment is not available on a desktop."), (priceText, _game.Lua("return failure")));
+    }
+
+    private string LogIn()
+    {
+        _game.Lua("Account = require 'Logic.Account'; Account.LogIn(true)");
+        _game.RunUntil(() => _game.Lua("return Account.token") is string);
+        return (string)_game.Lua("return Account.token")!;
+    }
+}
