@@ -114,8 +114,13 @@ public sealed class AssetService : Service, IAssetService
         return BundleManager.LoadAssetAsync<T>(assetBundleName, assetName);
     }
 
-    public async Task<T?> LoadAssetAsync<T>(string assetBundleName, string assetName) where T : EngineObject =>
-        await Finish(LoadAsset<T>(assetBundleName, assetName));
+    /// <summary>The stop unloads every bundle, so a load that it overtakes is cancelled.</summary>
+    public async Task<T?> LoadAssetAsync<T>(string assetBundleName, string assetName) where T : EngineObject
+    {
+        var load = Finish(LoadAsset<T>(assetBundleName, assetName));
+        await UnlessStopped(load);
+        return await load;
+    }
 
     public T? LoadAssetSync<T>(string assetBundleName, string assetName) where T : EngineObject
     {

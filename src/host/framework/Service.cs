@@ -200,7 +200,7 @@ public abstract class Service
     {
         await step;
         if (!IsActive)
-            throw new OperationCanceledException($"{GetType().Name} was stopped while it started.");
+            throw new OperationCanceledException($"{GetType().Name} was stopped meanwhile.");
     }
 
     private SceneObject Tracked(SceneObject gameObject, bool keepAcrossSceneLoads)

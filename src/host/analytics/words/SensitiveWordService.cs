@@ -21,7 +21,7 @@ public sealed class SensitiveWordService : Service, ISensitiveWordService
         var asset = await SL.Asset.LoadAssetAsync<TextAsset>(BundleName, AssetName)
             ?? throw new FileNotFoundException($"The bundle \"{BundleName}\" has no \"{AssetName}\".");
         var bytes = asset.Bytes;
-        await Task.Run(() => ReadMatcher(bytes));
+        await Background.Run(() => ReadMatcher(bytes));
     }
 
     public string Filter(string? word) => Initialized && !string.IsNullOrEmpty(word) ? _illegalWords!.Mask(word) : "";
