@@ -67,6 +67,8 @@ internal sealed class TemplateReader(ValueReader values)
             }
         }
 
+        RectTransform.GiveToHolder(target);
+
         // Renamed last, so that two children given one name are not taken for each other.
         foreach (var (child, name) in renames)
             child.Name = name;

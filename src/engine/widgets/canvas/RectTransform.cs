@@ -105,6 +105,16 @@ public sealed class RectTransform : Transform
     public bool Contains(Vector2 screen) =>
         Matrix3x2.Invert(LocalToWorld, out var toLocal) && Rect.Contains(Vector2.Transform(screen, toLocal));
 
+    /// <summary>Gives a rectangle to an object that has none, when widgets among its children are to be anchored in it.</summary>
+    internal static void GiveToHolder(SceneObject holder)
+    {
+        for (var i = 0; i < holder.Transform.ChildCount && holder.Transform is not RectTransform; i++)
+        {
+            if (holder.Transform.ChildAt(i) is RectTransform child && child.Get<Canvas>() is null)
+                holder.Add<RectTransform>();
+        }
+    }
+
     /// <summary>Makes the rectangle this long on an axis, whatever its anchors.</summary>
     internal void Fit(int axis, float length)
     {
@@ -124,9 +134,12 @@ public sealed class RectTransform : Transform
 
     private protected override void OnChildrenChanged() => Get<LayoutGroup>()?.Invalidate();
 
-    // A rectangle brings its own placement, and a position would undo its anchoring.
+    // Taken as an offset, since the position itself would undo the anchoring that this rectangle was given.
     private protected override void TakePlacementOf(Transform old)
     {
+        Offset += (old as RectTransform)?.Offset ?? old.LocalPosition.AsVector2();
+        LocalAngle += old.LocalAngle;
+        LocalScale *= old.LocalScale;
     }
 
     private static (Vector2 Min, Vector2 Max) SpanOf(Anchor anchor) => anchor switch
