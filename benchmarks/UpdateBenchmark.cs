@@ -1,0 +1,80 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using Framework.Service;
+
+namespace Pelloran.Benchmarks;
+
+/// <summary>A large hot update from a server on loopback, while frames run at sixty a second.</summary>
+internal sealed class UpdateBenchmark : IBenchmark
+{
+    private const int PatchCount = 100;
+    private const int Megabyte = 1024 * 1024;
+
+    private double _longestFrame;
+    private long _peakMemory;
+
+    public IEnumerable<Figure> Run()
+    {
+        using var server = new TestResourceServer();
+        var patches = Publish(server);
+
+        // A server's buffers are in this process too, so they are grown before the update is watched.
+        DownloadBare(server, patches);
+        var floor = Measure.Seconds(() => DownloadBare(server, patches));
+
+        using var game = TestGame.Start(("config.txt", Config(server, "1.0.0")));
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        var memory = Environment.WorkingSet;
+        var seconds = Measure.Seconds(() => RunFrames(game, SL.Update.Update()!));
+        if (AppConst.ResourceVersion != "1.0.1+1")
+            throw new InvalidOperationException($"The update ended in {SL.Update.CheckResult}.");
+
+        yield return Figure.AtMost("200 MB in 100 patches, installed / bare download, MD5 and unzip", seconds / floor, 3);
+        yield return Figure.AtMost("Growth of the working set", (double)(_peakMemory - memory) / Megabyte, 50, "MB");
+        yield return Figure.Note("Longest frame", _longestFrame * 1000, "ms");
+    }
+
+    private static string Config(TestResourceServer server, string version) =>
+        $"[Config]\nResUpdateUrl={server.Url}\nAppVersion=1.0.0\nAssetVersion={version}+1";
+
+    private static List<PatchFile> Publish(TestResourceServer server)
+    {
+        var patches = Enumerable.Range(0, PatchCount).Select(i =>
+        {
+            var archive = Archives.Zip(($"large/{i}", RandomNumberGenerator.GetBytes(2 * Megabyte)));
+            var patch = new PatchFile($"patch_0_{i}.patch", Archives.Md5(archive), archive.Length);
+            server.Files.Write($"1.0.1/{patch.Name}", archive);
+            return patch;
+        }).ToList();
+        server.Files.Write($"1.0.1/{PatchList.FileName}", string.Join('\n', patches));
+        server.Files.Write("Android/config.txt", Config(server, "1.0.1"));
+        return patches;
+    }
+
+    /// <summary>Over as many connections as the downloader uses.</summary>
+    private static void DownloadBare(TestResourceServer server, List<PatchFile> patches)
+    {
+        using var folder = new TempFolder();
+        using var http = new HttpClient();
+        Parallel.ForEachAsync(patches, new ParallelOptions { MaxDegreeOfParallelism = 10 }, async (patch, stop) =>
+        {
+            await using var file = File.Create(folder[patch.Name]);
+            await using var body = await http.GetStreamAsync($"{server.Url}1.0.1/{patch.Name}", stop);
+            await body.CopyToAsync(file, stop);
+            file.Position = 0;
+            MD5.HashData(file);
+            ZipFile.ExtractToDirectory(file, folder["unpacked"]);
+        }).Wait();
+    }
+
+    private void RunFrames(TestGame game, Task until)
+    {
+        while (!until.IsCompleted)
+        {
+            var frame = Measure.Seconds(() => game.Step());
+            _longestFrame = Math.Max(_longestFrame, frame);
+            _peakMemory = Math.Max(_peakMemory, Environment.WorkingSet);
+            Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, TestGame.FrameTime - frame)));
+        }
+    }
+}
