@@ -13,6 +13,7 @@ public static class NetTools
 
     public static byte[] StringToBytes(string str) => Encoding.UTF8.GetBytes(str);
 
+    // A script's string fits bytes and text alike and gets the overload declared first; only bytes keep binary whole.
     public static byte[] Base64Decode(byte[] buffer, int index, int length) =>
         Convert.FromBase64String(BytesToString(buffer, index, length));
 

@@ -18,5 +18,5 @@ internal sealed class BytesConverter : Converter<byte[]?>
     }
 
     public override int DirectCost(LuaState state, int index) =>
-        state.KindOf(index) == LuaKind.String || state.IsNil(index) ? Cost.Close : Cost.NoFit;
+        state.KindOf(index) == LuaKind.String || state.IsNil(index) ? Cost.Exact : Cost.NoFit;
 }

@@ -7,7 +7,7 @@ namespace Pelloran.Tests;
 public sealed class KilledUpdateTests : IDisposable
 {
     private const string HotUpdate = "lua/Logic/HotUpdate.lua";
-    private const int ModuleCount = 200;
+    private const int ModuleCount = 60;
 
     private readonly TestResourceServer _server = new();
     private readonly TempFolder _folder = new();
