@@ -18,8 +18,8 @@ public sealed class ModuleShellTests : PublisherTest
                 Regex.Matches(File.ReadAllText(file), """(?<="Text": ")[^"]+|(?<=")(error|please)_\w+"""))
             .Select(match => match.Value);
         var english = ModuleAssets.ReadText("vestrane_sdk/config/message_en").TrimEnd().Split('\n');
-        string[] keys =
-            [.. used, .. english.Select(line => line.Split(',')[0]), .. CountryInfo.CountryInfos.Select(row => row.Name)];
+        var countries = CountryInfo.CountryInfos.Select(row => row.Name);
+        string[] keys = [.. used, .. english.Select(line => line.Split(',')[0]), .. countries];
 
         foreach (var language in (string[])["en", "zh_cn", "zh_tw"])
         {

@@ -135,7 +135,8 @@ public sealed class PaymentTests : PublisherTest
 
         StoreCalls("onPurchased", "shop.gems", "t2", "r2");
         Assert.Equal(
-            ["receipt=r1", "receipt=r1", "receipt=r2"], Hosts.RequestsTo("iap/notify").Select(sent => sent.Form).Order());
+            ["receipt=r1", "receipt=r1", "receipt=r2"],
+            Hosts.RequestsTo("iap/notify").Select(sent => sent.Form).Order());
         Assert.Equal(["confirm(t1)", "confirm(t2)"], Confirmed.Order());
     }
 

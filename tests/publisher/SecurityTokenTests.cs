@@ -35,7 +35,8 @@ public sealed class SecurityTokenTests
         var token = new SecurityToken(text);
 
         Assert.Equal(
-            (text, "玩家?>>", 1, "none"), (token.RawData, token.Audiences, token.Payload!.type, token.SignatureAlgorithm));
+            (text, "玩家?>>", 1, "none"),
+            (token.RawData, token.Audiences, token.Payload!.type, token.SignatureAlgorithm));
         Assert.Equal((DateTime.UnixEpoch, DateTime.UnixEpoch.AddDays(1)), (token.ValidFrom, token.ValidTo));
     }
 

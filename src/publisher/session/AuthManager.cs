@@ -78,7 +78,8 @@ internal sealed class AuthManager
         if (deviceId == "n/a")
         {
             Dialog.Tell(
-                "Sorry，the device is temporarily unable to use the quick login feature，please log in after register.");
+                "Sorry，the device is temporarily unable to use the quick login feature，" +
+                "please log in after register.");
             return;
         }
 
