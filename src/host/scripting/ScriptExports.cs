@@ -88,7 +88,6 @@ public static class ScriptExports
         typeof(LayoutElement),
 
         typeof(EventSystem), typeof(WidgetEvent), typeof(PointerEvent), typeof(MoveEvent),
-        typeof(RichText),
     ];
 
     private static Type[] Toolkits =>

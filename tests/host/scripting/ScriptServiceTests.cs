@@ -165,7 +165,8 @@ public sealed class ScriptServiceTests
         Assert.Empty(label.Text);
 
         game.Advance(seconds: 0.2);
-        Assert.Matches(@"^FPS {10}: -?\d+\.\d\d\nphysics FPS  : -?\d+\.\d\d\nLevel Time   : -?\d+\.\d\d\n$", label.Text);
+        const string figure = @"-?\d+\.\d\d\n";
+        Assert.Matches($"^FPS          : {figure}physics FPS  : {figure}Level Time   : {figure}$", label.Text);
     }
 
     private static string ServiceModule(string name, string start) => $$"""
