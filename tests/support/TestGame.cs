@@ -20,7 +20,8 @@ public sealed class TestGame : IDisposable
     private readonly ConcurrentQueue<LogEntry> _log = new();
     private readonly TempFolder _folder = new();
 
-    private TestGame(string? appFolder, string? persistentFolder, string? settings, (string, object)[]? content = null)
+    private TestGame(
+        string? appFolder, string? persistentFolder, string? settings, (string, object)[]? content = null, bool gizmos = false)
     {
         StaticState.Restore();
         if (content is not null)
@@ -31,7 +32,7 @@ public sealed class TestGame : IDisposable
             _folder.Write($"app/{Settings.FileName}", settings);
 
         var options = new GameOptions(appFolder ?? _folder["app"], persistentFolder ?? _folder["data"]) { IsDevelopment = true };
-        Game = new Game(options, Device, Time);
+        Game = new Game(options with { ShowsGizmos = gizmos }, Device, Time);
         EngineLog.Written += _log.Enqueue;
     }
 
@@ -55,6 +56,9 @@ public sealed class TestGame : IDisposable
     /// <param name="settings">The text of the build's settings, when no application folder is given.</param>
     public static TestGame StartEngine(string? settings = null, string? appFolder = null, string? persistentFolder = null) =>
         new(appFolder, persistentFolder, settings);
+
+    /// <summary>Starts the engine alone, with its gizmos shown.</summary>
+    public static TestGame StartWithGizmos() => new(appFolder: null, persistentFolder: null, settings: null, gizmos: true);
 
     /// <summary>Starts the whole host on the <see cref="TestContent"/>, with these files laid over it.</summary>
     public static TestGame Start(params (string Path, object Content)[] files) => Prepare(files).StartHost();
