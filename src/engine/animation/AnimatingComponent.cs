@@ -1,6 +1,8 @@
 namespace Pelloran.Engine;
 
-/// <summary>Plays clips on its object, at the point of the frame between the routines and the after-frame calls.</summary>
+/// <summary>
+/// Plays clips on its object, at the point of the frame between the routines and the after-frame calls.
+/// </summary>
 public abstract class AnimatingComponent : Component
 {
     private protected AnimatingComponent()

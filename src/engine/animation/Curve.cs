@@ -10,7 +10,9 @@ public enum Interpolation
     EaseOut,
 }
 
-/// <summary>Up to four numbers that change over time. Before the first key and after the last they stand still.</summary>
+/// <summary>
+/// Up to four numbers that change over time. Before the first key and after the last they stand still.
+/// </summary>
 [Stored]
 public class Curve : IContentCheck
 {

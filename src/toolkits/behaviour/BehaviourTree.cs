@@ -46,7 +46,9 @@ public sealed class BehaviourTree : Component
         return Variables.GetValueOrDefault(name);
     }
 
-    /// <summary>A variable of that name and kind takes the value, so that the tasks which hold it see the change.</summary>
+    /// <summary>
+    /// A variable of that name and kind takes the value, so that the tasks which hold it see the change.
+    /// </summary>
     public void SetVariable(string name, Shared variable)
     {
         if (GetVariable(name)?.TakeValueOf(variable) != true)

@@ -1,6 +1,8 @@
 namespace Pelloran.Toolkits.Behaviour;
 
-/// <summary>Makes the tasks that one component runs: copies its tree, binds the variables and follows the references.</summary>
+/// <summary>
+/// Makes the tasks that one component runs: copies its tree, binds the variables and follows the references.
+/// </summary>
 /// <param name="passed">What the references on the way here have handed down.</param>
 internal sealed class TreeBuilder(BehaviourTree owner, Dictionary<string, Shared>? passed = null, int depth = 0)
 {
@@ -58,6 +60,7 @@ internal sealed class TreeBuilder(BehaviourTree owner, Dictionary<string, Shared
 
         var found = passed?.GetValueOrDefault(written.Name) ?? owner.GetVariable(written.Name);
         return kind.IsInstanceOfType(found) ? found! : throw new InvalidDataException(
-            $"{task.GetType().Name} needs the variable \"{written.Name}\", which is {(found is null ? "missing" : "of another kind")}.");
+            $"{task.GetType().Name} needs the variable \"{written.Name}\", which is "
+            + (found is null ? "missing." : "of another kind."));
     }
 }

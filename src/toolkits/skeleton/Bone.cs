@@ -19,7 +19,9 @@ public sealed class Bone
     public float Angle { get; set; }
     public Vector2 Scale { get; set; }
 
-    /// <summary>From the bone's space to the object's, as of the last <see cref="Skeleton.UpdatePlacements"/>.</summary>
+    /// <summary>
+    /// From the bone's space to the object's, as of the last <see cref="Skeleton.UpdatePlacements"/>.
+    /// </summary>
     public Matrix3x2 Placement { get; private set; }
 
     internal Matrix3x2 SetupPlacement { get; }

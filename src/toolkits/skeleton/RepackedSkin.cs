@@ -61,11 +61,14 @@ public sealed record RepackedSkin(Skin Skin, Material Material, Texture Atlas)
 
     private static Texture Paint(Dictionary<Sprite, Rect> places, int padding)
     {
-        var size = places.Values.Aggregate(Vector2.One, (most, place) => Vector2.Max(most, place.Max + new Vector2(padding)));
+        var size = places.Values.Select(place => place.Max + new Vector2(padding)).Aggregate(Vector2.One, Vector2.Max);
         return Texture.Paint((int)MathF.Ceiling(size.X), (int)MathF.Ceiling(size.Y), surface =>
         {
             foreach (var (sprite, place) in places)
-                surface.Canvas.DrawImage(sprite.Texture!.Image, ToSkia(sprite.Region), ToSkia(place), sprite.Texture.Sampling);
+            {
+                var texture = sprite.Texture!;
+                surface.Canvas.DrawImage(texture.Image, ToSkia(sprite.Region), ToSkia(place), texture.Sampling);
+            }
         });
 
         static SKRect ToSkia(Rect rect) => SKRect.Create(rect.X, rect.Y, rect.Width, rect.Height);

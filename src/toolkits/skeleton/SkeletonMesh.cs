@@ -25,7 +25,8 @@ internal static class SkeletonMesh
     private static void AddVertices(Mesh mesh, Slot slot, Attachment attachment, Sprite sprite, Color color)
     {
         var (region, textureSize) = (sprite.Region, new Vector2(sprite.Texture!.Width, sprite.Texture.Height));
-        var (uvOrigin, uvSize) = (new Vector2(region.X, textureSize.Y - region.Max.Y) / textureSize, region.Size / textureSize);
+        var uvOrigin = new Vector2(region.X, textureSize.Y - region.Max.Y) / textureSize;
+        var uvSize = region.Size / textureSize;
         for (var i = 0; i < attachment.Vertices.Length; i++)
             mesh.AddVertex(slot.PlaceVertex(i), uvOrigin + attachment.Uvs[i] * uvSize, color);
         if (!attachment.IsRegion)
@@ -33,7 +34,10 @@ internal static class SkeletonMesh
 
         var (placement, size) = (attachment.Placement * slot.Bone.Placement, sprite.Size);
         foreach (var corner in RegionCorners)
-            mesh.AddVertex(Vector2.Transform((corner - sprite.Pivot) * size, placement), uvOrigin + corner * uvSize, color);
+        {
+            var position = Vector2.Transform((corner - sprite.Pivot) * size, placement);
+            mesh.AddVertex(position, uvOrigin + corner * uvSize, color);
+        }
     }
 
     private static void EndSection(Mesh mesh, int firstIndex, Material material)

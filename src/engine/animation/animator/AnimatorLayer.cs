@@ -13,11 +13,14 @@ public sealed class AnimatorLayer : IContentCheck
     [Stored]
     public List<AnimatorState> States { get; set; } = [];
 
-    /// <summary>Tried before the present state's own. Only a trigger makes one of these start that state again.</summary>
+    /// <summary>
+    /// Tried before the present state's own. Only a trigger makes one of these start that state again.
+    /// </summary>
     [Stored]
     public List<Transition> FromAnyState { get; set; } = [];
 
-    internal IEnumerable<Transition> AllTransitions => States.SelectMany(state => state.Transitions).Concat(FromAnyState);
+    internal IEnumerable<Transition> AllTransitions =>
+        States.SelectMany(state => state.Transitions).Concat(FromAnyState);
 
     public void Check()
     {

@@ -1,6 +1,8 @@
 namespace Pelloran.Engine;
 
-/// <summary>The values of one animator's parameters. One that its controller lacks is reported once, and reads 0.</summary>
+/// <summary>
+/// The values of one animator's parameters. One that its controller lacks is reported once, and reads 0.
+/// </summary>
 internal sealed class AnimatorParameters(Animator owner, AnimatorController? controller)
 {
     private readonly Dictionary<string, Parameter> _byName = (controller?.Parameters ?? [])

@@ -10,8 +10,10 @@ public readonly record struct Condition(string Parameter, string Comparison, flo
         [['!', .. var name]] => new Condition(name, "==", 0),
         [var name] => new Condition(name, "!=", 0),
         [var name, ("==" or "!=" or "<" or "<=" or ">" or ">=") and var comparison, var number]
-            when float.TryParse(number, CultureInfo.InvariantCulture, out var operand) => new(name, comparison, operand),
-        _ => throw new FormatException($"\"{text}\" is not a condition such as \"Dead\", \"!Dead\" or \"Speed > 0.1\"."),
+            when float.TryParse(number, CultureInfo.InvariantCulture, out var operand) =>
+                new(name, comparison, operand),
+        _ => throw new FormatException(
+            $"\"{text}\" is not a condition such as \"Dead\", \"!Dead\" or \"Speed > 0.1\"."),
     };
 
     internal bool HoldsFor(double value) => Comparison switch

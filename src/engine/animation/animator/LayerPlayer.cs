@@ -17,7 +17,8 @@ internal sealed class LayerPlayer
     public LayerPlayer(Animator animator, AnimatorLayer layer, int index)
     {
         (_animator, _layer, _index, Weight) = (animator, layer, index, layer.Weight);
-        _behaviours = [.. layer.States.Select(state => (StateBehaviour[])Copier.CopyValue(state.Behaviours.ToArray())!)];
+        _behaviours =
+            [.. layer.States.Select(state => (StateBehaviour[])Copier.CopyValue(state.Behaviours.ToArray())!)];
         _lengths = [.. layer.States.Select(LengthOf)];
     }
 
@@ -31,6 +32,8 @@ internal sealed class LayerPlayer
     public float Weight { get; set; }
 
     public StateInfo State => _current is { } playing ? InfoOf(playing) : new StateInfo(_layer.States[0].Name, 0);
+
+    private AnimatorParameters Parameters => _animator.Parameters;
 
     /// <returns>Whether the layer has that state.</returns>
     public bool Request(string state, float fade)
@@ -101,7 +104,7 @@ internal sealed class LayerPlayer
         foreach (var transition in transitions)
         {
             var needsTrigger = isFromAny && transition.To == _layer.States[current.State].Name;
-            if (current.Head.Progress >= transition.LeastProgress && _animator.Parameters.Admit(transition, needsTrigger))
+            if (current.Head.Progress >= transition.LeastProgress && Parameters.Admit(transition, needsTrigger))
                 return transition;
         }
 
@@ -126,7 +129,8 @@ internal sealed class LayerPlayer
 
         var playing = Advanced(before, seconds);
         _faded += seconds;
-        (_current, _fading) = (playing, _fading is { } fading && _faded < _fadeLength ? Advanced(fading, seconds) : null);
+        _current = playing;
+        _fading = _fading is { } fading && _faded < _fadeLength ? Advanced(fading, seconds) : null;
         Tell(playing, Moment.Update);
 
         if (Weight <= 0 || _layer.States[playing.State].Clip is not { } clip)

@@ -1,6 +1,8 @@
 namespace Pelloran.Engine;
 
-/// <summary>Moves properties of an object and of those below it, and calls methods of its components on the way.</summary>
+/// <summary>
+/// Moves properties of an object and of those below it, and calls methods of its components on the way.
+/// </summary>
 public sealed class AnimationClip : EngineObject
 {
     private float? _length;

@@ -17,7 +17,8 @@ internal static class EventReceivers
         var isReceived = false;
         foreach (var component in components.List)
         {
-            if (component.IsDestroyed || Calls.GetOrAdd((component.GetType(), happened.Method), Compile) is not { } call)
+            var call = Calls.GetOrAdd((component.GetType(), happened.Method), Compile);
+            if (component.IsDestroyed || call is null)
                 continue;
 
             isReceived = true;

@@ -1,6 +1,8 @@
 namespace Pelloran.Engine;
 
-/// <summary>How far one playing of something has come. Time goes on past the end, and counts every round of a loop.</summary>
+/// <summary>
+/// How far one playing of something has come. Time goes on past the end, and counts every round of a loop.
+/// </summary>
 public struct Playhead(float length, bool loops)
 {
     private double _before = double.MaxValue;

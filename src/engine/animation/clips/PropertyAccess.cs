@@ -29,7 +29,10 @@ internal sealed record PropertyAccess(Func<object, AnimatedValue> Read, Action<o
         var from = typeof(AnimatedValue).GetMethod(nameof(AnimatedValue.From), [moved.Type])!;
         var read = Expression.Block([copy], load, Expression.Call(from, moved));
         var write = Expression.Block(
-            [copy], load, Expression.Assign(moved, Expression.Property(value, converted)), Expression.Assign(whole, copy));
+            [copy],
+            load,
+            Expression.Assign(moved, Expression.Property(value, converted)),
+            Expression.Assign(whole, copy));
         return new PropertyAccess(
             Expression.Lambda<Func<object, AnimatedValue>>(read, owner).Compile(),
             Expression.Lambda<Action<object, AnimatedValue>>(write, owner, value).Compile());

@@ -63,7 +63,8 @@ internal sealed class Puppet(SceneObject root)
             return null;
 
         var owner = node.Components.Prepend<EngineObject>(node).FirstOrDefault(one => IsNamed(one.GetType(), names[0]));
-        return owner is not null && PropertyAccess.Find(owner.GetType(), names[1], names.ElementAtOrDefault(2)) is { } access
+        return owner is not null
+            && PropertyAccess.Find(owner.GetType(), names[1], names.ElementAtOrDefault(2)) is { } access
             ? new Handle(owner, access)
             : null;
     }

@@ -53,9 +53,7 @@ public static class Gizmos
         using var paint = new SKPaint { Color = mark.Color.ToSkia(), Style = mark.Style };
         if (mark.Text is not null)
         {
-            var typeface = SKFontManager.Default.MatchCharacter(mark.Text.Append('A').Max());
-            using var font = new SKFont(typeface ?? SKTypeface.Default, LabelSize);
-            canvas.DrawText(mark.Text, points[0], SKTextAlign.Left, font, paint);
+            Write(mark.Text, points[0], paint, canvas);
             return;
         }
 
@@ -63,6 +61,17 @@ public static class Gizmos
         builder.AddPoly(points, close: points.Length > 2);
         using var path = builder.Detach();
         canvas.DrawPath(path, paint);
+    }
+
+    private static void Write(string text, SKPoint pen, SKPaint paint, SKCanvas canvas)
+    {
+        foreach (var character in text.EnumerateRunes())
+        {
+            var glyph = Fonts.GlyphOf(character.Value, isBold: false);
+            glyph.Font.Size = LabelSize;
+            canvas.DrawText(character.ToString(), pen, SKTextAlign.Left, glyph.Font, paint);
+            pen.X += glyph.Advance * LabelSize;
+        }
     }
 
     private sealed record Mark(Vector3[] Points, Color Color, SKPaintStyle Style, string? Text);

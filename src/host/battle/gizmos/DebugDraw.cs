@@ -5,7 +5,8 @@ public static class DebugDraw
 
     public static void DrawPoint(Vector3 pos, float scale, Color color)
     {
-        ReadOnlySpan<Vector3> tips = [Vector3.UnitY, -Vector3.UnitY, Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
+        ReadOnlySpan<Vector3> tips =
+            [Vector3.UnitY, -Vector3.UnitY, Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
         for (var i = 0; i < tips.Length; i++)
         {
             foreach (var other in tips[(i + 1)..])

@@ -12,7 +12,8 @@ public sealed class UVController : Component
         _renderer.Material ??= new Material();
     }
 
-    protected override void OnFrame() => _renderer?.Material?.TextureOffset = GameTime.Time * new Vector2(m_SpeedU, m_SpeedV);
+    protected override void OnFrame() =>
+        _renderer?.Material?.TextureOffset = GameTime.Time * new Vector2(m_SpeedU, m_SpeedV);
 
     protected override void OnDestroyed() => _renderer?.Material?.TextureOffset = Vector2.Zero;
 }

@@ -13,7 +13,11 @@ internal static class CustomSkin
 
     /// <summary>Puts a template skin's attachment into this skin, showing another sprite.</summary>
     public static void Wear(
-        this Skin skin, SkeletonData data, string template, (string Slot, string Key, Sprite Sprite) part, Material? source)
+        this Skin skin,
+        SkeletonData data,
+        string template,
+        (string Slot, string Key, Sprite Sprite) part,
+        Material? source)
     {
         var slot = data.SlotIndex(part.Slot);
         var worn = data.SkinNamed(template).Find(slot, part.Key) ?? throw new InvalidOperationException(

@@ -1,6 +1,8 @@
 using Framework;
 
-/// <summary>Measures a skeleton's mesh in every logic update, and tells its shader the box as "_SkeletonAABB".</summary>
+/// <summary>
+/// Measures a skeleton's mesh in every logic update, and tells its shader the box as "_SkeletonAABB".
+/// </summary>
 public sealed class SkeletonAABB : GameLogic, ILogicStart, ILogicUpdate, IDrawsGizmos
 {
     private readonly PropertyBlock _mpb = new();
@@ -36,7 +38,8 @@ public sealed class SkeletonAABB : GameLogic, ILogicStart, ILogicUpdate, IDrawsG
         public Bounds(Vector2 a, Vector2 b) => (MinPoint, MaxPoint) = (Vector2.Min(a, b), Vector2.Max(a, b));
 
         /// <summary>Holds no point, so that its union with anything is that thing.</summary>
-        public static Bounds Empty => new() { MinPoint = Vector2.PositiveInfinity, MaxPoint = Vector2.NegativeInfinity };
+        public static Bounds Empty =>
+            new() { MinPoint = Vector2.PositiveInfinity, MaxPoint = Vector2.NegativeInfinity };
 
         public Vector2 MinPoint { get; private init; }
         public Vector2 MaxPoint { get; private init; }

@@ -22,9 +22,10 @@ public sealed class SkeletonMaterialOverride : Component
         if (!replaceMaterial.IsAlive() || overrides.Count > 0 || skeletonRenderer.Data is not { Materials: var pages })
             return;
 
-        // Each page gets a copy of its own, and the default texture can stand for only one: the pictures lie differently.
+        // Pictures lie differently on each page, so each gets its own copy and one texture cannot stand for several.
+        var standIn = pages.Count == 1 ? _defaultMaterial?.MainTexture : null;
         foreach (var page in pages)
-            overrides[page] = CopyWith(pages.Count == 1 ? _defaultMaterial?.MainTexture ?? page.MainTexture : page.MainTexture);
+            overrides[page] = CopyWith(standIn ?? page.MainTexture);
         if (FirstRegionOfSkin()?.Material is { } worn)
             overrides.TryAdd(worn, CopyWith(worn.MainTexture));
 

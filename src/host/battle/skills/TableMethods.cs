@@ -1,6 +1,8 @@
 using Pelloran.Lua;
 
-/// <summary>Finds the methods that content expects of bound tables. One that is missing is reported once, by name.</summary>
+/// <summary>
+/// Finds the methods that content expects of bound tables. One that is missing is reported once, by name.
+/// </summary>
 internal static class TableMethods
 {
     /// <summary>None as well when the scripts' VM has stopped.</summary>
@@ -12,7 +14,7 @@ internal static class TableMethods
 
         var method = table?.GetLuaFunction(name);
         if (method is null && PerGame<Reported>.Value.Add((binder.Content.LuaTableName, name)))
-            EngineLog.Warning($"The table \"{binder.Content.LuaTableName}\" of \"{binder.Name}\" has no method \"{name}\".");
+            EngineLog.Warning($"\"{binder.Content.LuaTableName}\" on \"{binder.Name}\" has no method \"{name}\".");
         return method;
     }
 

@@ -1,6 +1,8 @@
 using Framework;
 
-/// <summary>Marks where an enemy will come, and goes back to its pool when its animator has stopped showing it.</summary>
+/// <summary>
+/// Marks where an enemy will come, and goes back to its pool when its animator has stopped showing it.
+/// </summary>
 public sealed class EnemyWarning : GameLogic, ILogicUpdate
 {
     [Stored]

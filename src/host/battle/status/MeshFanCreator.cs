@@ -47,7 +47,8 @@ public sealed class MeshFanCreator : BaseBehaviour, IDrawsGizmos
         private int _segments;
 
         /// <summary>A change of less than one over its precision does not count.</summary>
-        public Mesh CreateMesh(float radius, float angleDegree, int segments, int angleDegreePrecision, int radiusPrecision)
+        public Mesh CreateMesh(
+            float radius, float angleDegree, int segments, int angleDegreePrecision, int radiusPrecision)
         {
             var hasChanged = segments != _segments
                 || (int)((angleDegree - _angleDegree) * angleDegreePrecision) != 0

@@ -16,7 +16,8 @@ public sealed class PlayerWaterBar : GameLogic, ILogicInitialize, IContentCheck
     private SkeletonPlayer? _skeletonAnimation;
     private bool _blink;
 
-    public void OnLogicInitialize() => (_skeletonRenderer, _skeletonAnimation) = (Get<SkeletonRenderer>(), Get<SkeletonPlayer>());
+    public void OnLogicInitialize() =>
+        (_skeletonRenderer, _skeletonAnimation) = (Get<SkeletonRenderer>(), Get<SkeletonPlayer>());
 
     public void SetValue(float percent)
     {

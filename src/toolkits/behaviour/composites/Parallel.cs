@@ -1,6 +1,8 @@
 namespace Pelloran.Toolkits.Behaviour;
 
-/// <summary>Runs its children side by side. It succeeds when all have, and cuts the others short when one fails.</summary>
+/// <summary>
+/// Runs its children side by side. It succeeds when all have, and cuts the others short when one fails.
+/// </summary>
 public sealed class Parallel : Composite
 {
     private readonly List<TreeTask> _unfinished = [];

@@ -24,7 +24,9 @@ public class TreeReference() : Series(Outcome.Success)
         Children = [.. Trees.Select((tree, index) => builder.Passing(VariablesOf(index)).Build(tree))];
     }
 
-    /// <summary>The moment to fill <see cref="Trees"/> and <see cref="Variables"/>: the task's own are bound by now.</summary>
+    /// <summary>
+    /// The moment to fill <see cref="Trees"/> and <see cref="Variables"/>: the task's own are bound by now.
+    /// </summary>
     protected virtual void ChooseTrees()
     {
     }

@@ -1,7 +1,9 @@
 namespace Pelloran.Toolkits.Behaviour;
 
 /// <summary>A task that runs one other and makes something else of its outcome.</summary>
-/// <param name="afterSuccess">The decorator's answer; where that is to go on running, the child starts again next frame.</param>
+/// <param name="afterSuccess">
+/// The decorator's answer; where that is to go on running, the child starts again next frame.
+/// </param>
 /// <param name="afterFailure">Likewise.</param>
 public abstract class Decorator(Outcome afterSuccess, Outcome afterFailure) : TreeTask, IContentCheck
 {

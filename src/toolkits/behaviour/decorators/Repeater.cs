@@ -12,5 +12,7 @@ public sealed class Repeater() : Decorator(Outcome.Success, Outcome.Success)
     protected override void OnStart() => _done = 0;
 
     protected override Outcome OnUpdate() =>
-        base.OnUpdate() == Outcome.Success && Times.Value > 0 && ++_done >= Times.Value ? Outcome.Success : Outcome.Running;
+        base.OnUpdate() == Outcome.Success && Times.Value > 0 && ++_done >= Times.Value
+            ? Outcome.Success
+            : Outcome.Running;
 }

@@ -17,7 +17,8 @@ public class Shared<T> : Shared
     {
         ['$', .. var name] => new Shared<T> { Name = name },
         T value => value,
-        _ => throw new FormatException($"Write \"${text}\" for a variable, or {{ \"Value\": \"{text}\" }} for a value."),
+        _ => throw new FormatException(
+            $"Write \"${text}\" for a variable, or {{ \"Value\": \"{text}\" }} for a value."),
     };
 
     internal sealed override bool TakeValueOf(Shared other)

@@ -1,6 +1,8 @@
 namespace Pelloran.Toolkits.Skeletons;
 
-/// <summary>Shows a skeleton through its object's mesh filter and mesh renderer, which it adds where they are missing.</summary>
+/// <summary>
+/// Shows a skeleton through its object's mesh filter and mesh renderer, which it adds where they are missing.
+/// </summary>
 public class SkeletonRenderer : Component, IContentCheck
 {
     private readonly Mesh _mesh = new();

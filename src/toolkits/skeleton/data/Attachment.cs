@@ -30,7 +30,9 @@ public sealed class Attachment : IContentCheck
     [Stored]
     public int[] Triangles { get; set; } = [];
 
-    /// <summary>For other bones, by name: the share of each vertex that follows them instead of the slot's bone.</summary>
+    /// <summary>
+    /// For other bones, by name: the share of each vertex that follows them instead of the slot's bone.
+    /// </summary>
     [Stored]
     public Dictionary<string, float[]> Weights { get; set; } = [];
 

@@ -22,7 +22,7 @@ public sealed class PoseTimeline : Curve
 
     internal void Link(SkeletonData data)
     {
-        var numbers = Moves switch { PoseProperty.Color => 4, PoseProperty.Position or PoseProperty.Scale => 2, _ => 1 };
+        var numbers = Moves == PoseProperty.Color ? 4 : Moves is PoseProperty.Position or PoseProperty.Scale ? 2 : 1;
         if (Keys.Any(key => key.Length != numbers + 1))
             throw new InvalidDataException($"Each key of the {Moves} of \"{Of}\" is a time and {numbers} number(s).");
         if (Moves == PoseProperty.Attachment && Attachments.Length == 0)

@@ -29,7 +29,10 @@ public sealed class SkeletonAnimation
     internal void ApplyLeaving(Skeleton skeleton, float time, float weight, float gone, SkeletonAnimation? successor)
     {
         foreach (var timeline in Timelines)
-            timeline.Apply(skeleton, time, successor?._moved.Contains(timeline.Target) == true ? weight : weight * (1 - gone));
+        {
+            var isTakenOver = successor?._moved.Contains(timeline.Target) == true;
+            timeline.Apply(skeleton, time, isTakenOver ? weight : weight * (1 - gone));
+        }
     }
 
     /// <summary>Puts what this animation moves back to the setup pose, and leaves the rest.</summary>

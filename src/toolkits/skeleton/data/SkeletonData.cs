@@ -54,7 +54,8 @@ public sealed class SkeletonData : EngineObject, IContentCheck
 
     internal void EnsureAttachment(int slot, string? key)
     {
-        if (key is not null && !Skins.Values.Any(skin => skin.GetValueOrDefault(Slots[slot].Name)?.ContainsKey(key) == true))
+        var keys = Skins.Values.SelectMany(skin => skin.GetValueOrDefault(Slots[slot].Name) ?? [], (_, e) => e.Key);
+        if (key is not null && !keys.Contains(key))
             throw Missing($"attachment of \"{Slots[slot].Name}\" with the key", key);
     }
 

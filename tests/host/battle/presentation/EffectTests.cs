@@ -10,6 +10,7 @@ public sealed class EffectTests : IDisposable
         """ "spriteArray": ["@art:red", "@art:green", "@art:blue"], "animSpeed": 4, "loop": false """;
 
     private readonly TestGame _game = TestGame.Start().WithArt();
+    private string _pool = "";
 
     public EffectTests() => _game.ClearLog();
 
@@ -79,8 +80,8 @@ public sealed class EffectTests : IDisposable
         _game.Step(2, 0.25);
         Assert.Equal(1, splash.Color.A);
         _game.Step(2, 0.25);
-        Assert.Equal(0.5f, splash.Color.A, 0.26f);
-        _game.Step(3, 0.25);
+        Assert.Equal(0.5f, splash.Color.A, 0.01f);
+        _game.Step(3, 0.24);
         Assert.Equal((false, 1), (splash.SceneObject.Active, splash.Color.A));
     }
 
@@ -109,7 +110,8 @@ public sealed class EffectTests : IDisposable
 
         for (var use = 0; use < 2; use++)
         {
-            effect.Active = true;
+            SL.ObjectPool.Despawn("", effect);
+            Assert.Same(effect, SL.ObjectPool.Spawn(_pool));
             _game.Step(frames - 1, 0.25);
             Assert.True(effect.Active);
             _game.Step(1, 0.25);
@@ -173,16 +175,42 @@ public sealed class EffectTests : IDisposable
         Assert.Equal((3, 8), (rig.Find("Tip")!.Position.X, rig.Find("Tip")!.Require<Renderer>().SortingOrder));
     }
 
-    private static SceneObject Spawn(string template)
+    [Fact]
+    public void A_scrolling_image_moves_its_picture_and_leaves_the_shared_material_as_it_was()
     {
-        var read = ContentJson.Read<SceneObject>(template);
-        SL.ObjectPool.CreateSceneObjectPool($"{read.Id}", read, 1, 1, WhenEmpty.Fail, WhenFull.Fail);
-        return SL.ObjectPool.Spawn($"{read.Id}")!;
+        var stripes = Texture.Paint(2, 1, surface =>
+        {
+            surface.Canvas.Clear(Color.Parse(Red).ToSkia());
+            surface.Canvas.ClipRect(new SkiaSharp.SKRect(1, 0, 2, 1));
+            surface.Canvas.Clear(Color.Parse(Blue).ToSkia());
+        });
+        (stripes.Filter, stripes.Wrap) = (TextureFilter.Point, TextureWrap.Repeat);
+        var image = Place("""{ "Canvas": {}, "Children": { "Belt": { "Image": {}, "UVController": { "SpeedU": 2, "SpeedV": 0 } } } }""")
+            .FindBelow<Image>()!;
+        image.Sprite = new Sprite { Texture = stripes };
+
+        Assert.Equal([Blue, Red], Enumerable.Range(0, 2).Select(_ => CentreAfterHalfARound()).Order());
+        image.SceneObject.DestroyNow();
+        Assert.Equal(Vector2.Zero, image.Material!.TextureOffset);
+
+        string CentreAfterHalfARound()
+        {
+            _game.Step(1, 0.25);
+            return _game.PixelAt(Screen.Size / 2 + new Vector2(7));
+        }
     }
 
-    private static SpriteRenderer Splash()
+    private SceneObject Spawn(string template)
     {
-        var splash = Spawn("""{ "SpriteRenderer": {}, "BulletHitGroundEffect": { "delayTime": 0.5, "disappearTime": 1 } }""");
+        var read = ContentJson.Read<SceneObject>(template);
+        _pool = $"{read.Id}";
+        SL.ObjectPool.CreateSceneObjectPool(_pool, read, 1, 1, WhenEmpty.Fail, WhenFull.Fail);
+        return SL.ObjectPool.Spawn(_pool)!;
+    }
+
+    private SpriteRenderer Splash()
+    {
+        var splash = Spawn("""{ "SpriteRenderer": {}, "BulletHitGroundEffect": { "delayTime": 0.4, "disappearTime": 1 } }""");
         splash.Require<SequenceAnim>().DestroySelf();
         return splash.Require<SpriteRenderer>();
     }

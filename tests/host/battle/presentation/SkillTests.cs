@@ -46,7 +46,7 @@ public sealed class SkillTests : IDisposable
     public void A_task_calls_the_table(string task, Outcome outcome, params string[] printed)
     {
         Assert.Equal(outcome, RunOnce(task).Outcome);
-        Assert.Equal(printed, _game.TakeLog());
+        Assert.Equal(printed, Printed());
     }
 
     [Theory]
@@ -76,7 +76,7 @@ public sealed class SkillTests : IDisposable
 
         var tree = RunOnce(""" "SkillBaseRef", "skillIds": "bite;spit" """);
 
-        Assert.Equal(["bt_multi_skill2 battle", "bite battle", "spit battle", "use bite", "use spit"], _game.TakeLog());
+        Assert.Equal(["bt_multi_skill2 battle", "bite battle", "spit battle", "use bite", "use spit"], Printed());
         Assert.Equal(("spit", null), (tree.GetVariable("SkillId2")!.Untyped, tree.GetVariable("SkillId")));
     }
 
@@ -118,7 +118,7 @@ public sealed class SkillTests : IDisposable
         _game.Step(2, 0.25);
         Assert.Equal((0, true), (animator.WeightOf(1), animator.GetBool("Loaded")));
         Assert.Equal(["began", "ended"], posted);
-        Assert.Equal(["0.0", "0.5", "1.0", "1.0"], _game.TakeLog());
+        Assert.Equal(["0.0", "0.5", "1.0", "1.0"], Printed());
     }
 
     [Theory]
@@ -145,7 +145,7 @@ public sealed class SkillTests : IDisposable
     {
         Place($$"""{ {{Binder}}, "Children": { "Smoke": { "ParticleSystem": {}, "ParticleCallBack": { "object": "/" } } } }""");
         _game.Advance(1.5);
-        Assert.Equal(["spent"], _game.TakeLog());
+        Assert.Equal(["spent"], Printed());
     }
 
     [Fact]
@@ -166,6 +166,9 @@ public sealed class SkillTests : IDisposable
         aim.EndRevolverAim();
         Assert.Equal((true, 0), (animator.GetBool("Shoot"), animator.GetInt("indexCurrent")));
     }
+
+    // The host's own lines begin with their time in brackets.
+    private IEnumerable<string> Printed() => _game.TakeLog().Where(line => !line.StartsWith('['));
 
     private BehaviourTree RunOnce(string task, string binder = Binder)
     {

@@ -1,4 +1,6 @@
-/// <summary>Keeps a bullet's collider on the ground below it, with its y axis running from one point to another.</summary>
+/// <summary>
+/// Keeps a bullet's collider on the ground below it, with its y axis running from one point to another.
+/// </summary>
 public sealed class BulletColliderOffset : Component
 {
     public Vector3 offset = new(0, 0.5f, 0);

@@ -1,4 +1,6 @@
-/// <summary>Stays at the far end of a stretched sprite. Once disabled, it stays off until it is switched on itself.</summary>
+/// <summary>
+/// Stays at the far end of a stretched sprite. Once disabled, it stays off until it is switched on itself.
+/// </summary>
 public sealed class BulletEffectFollow : Component
 {
     public SpriteRenderer? sr;

@@ -79,7 +79,8 @@ public sealed class ObjectParticleSystem : Component, IDrawsGizmos
     private IEnumerator Live()
     {
         var (shape, depth) = (Shape, Transform.Position.Z + SharedRandom.Between(-_box.Z, _box.Z));
-        var position = new Vector3(SharedRandom.Between(shape.X, shape.Max.X), SharedRandom.Between(shape.Y, shape.Max.Y), depth);
+        var (x, y) = (SharedRandom.Between(shape.X, shape.Max.X), SharedRandom.Between(shape.Y, shape.Max.Y));
+        var position = new Vector3(x, y, depth);
         var particle = Place(position, SharedRandom.Between(_startRotation.X, _startRotation.Y));
         particle.Transform.LocalScale = new Vector3(SharedRandom.Between(_startSize.X, _startSize.Y));
         _live.Add(particle);

@@ -8,7 +8,9 @@ public abstract class ParticleEnding : BaseBehaviour
 
     public override string GlobalClockKey => "Player";
 
-    /// <summary>Whether the particles are put on this component's clock, rather than left on that of what is above.</summary>
+    /// <summary>
+    /// Whether the particles are put on this component's clock, rather than left on that of what is above.
+    /// </summary>
     protected virtual bool HasOwnClock => true;
 
     protected abstract void Finish(SceneObject target);

@@ -1,4 +1,6 @@
-/// <summary>A bullet's body: its start frames, then a loop until it is told to end. Whoever spawned it finishes it.</summary>
+/// <summary>
+/// A bullet's body: its start frames, then a loop until it is told to end. Whoever spawned it finishes it.
+/// </summary>
 public sealed class BulletAnimEffect : SequenceAnim
 {
     [Stored]

@@ -1,4 +1,6 @@
-/// <summary>A sprite animation on a UI image, on the engine's time. One that does not loop switches its object off.</summary>
+/// <summary>
+/// A sprite animation on a UI image, on the engine's time. One that does not loop switches its object off.
+/// </summary>
 public class ImageSequenceAnim : Component
 {
     [Stored]

@@ -1,6 +1,8 @@
 using Framework;
 
-/// <summary>A sprite animation on a clock, played from when it is enabled. One that does not loop finishes itself.</summary>
+/// <summary>
+/// A sprite animation on a clock, played from when it is enabled. One that does not loop finishes itself.
+/// </summary>
 public abstract class SequenceAnim : BaseBehaviour
 {
     [Stored]

@@ -12,7 +12,7 @@ public sealed class ReloadBehaviour : StateBehaviour
     private void Report(Animator animator, float progress)
     {
         _binder ??= animator.Transform.Parent?.Parent?.Get<ObjectBinder>()
-            ?? throw new InvalidOperationException($"There is no {nameof(ObjectBinder)} two levels above \"{animator.Name}\".");
+            ?? throw new InvalidOperationException($"There is no binder two levels above \"{animator.Name}\".");
         using var report = _binder.FindMethod("ReloadProgress");
         report?.Call(_binder.GetTable(), progress);
     }

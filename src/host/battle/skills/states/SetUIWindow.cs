@@ -1,6 +1,8 @@
 namespace Framework;
 
-/// <summary>Settles a window when its animation is over: shown after the state "appear", hidden after any other.</summary>
+/// <summary>
+/// Settles a window when its animation is over: shown after the state "appear", hidden after any other.
+/// </summary>
 public sealed class SetUIWindow : StateBehaviour
 {
     private CanvasGroup? _canvasGroup;
@@ -9,7 +11,8 @@ public sealed class SetUIWindow : StateBehaviour
     {
         var isShown = state.Name == "appear";
         _canvasGroup ??= animator.Require<CanvasGroup>();
-        (_canvasGroup.Alpha, _canvasGroup.CatchesPointer, _canvasGroup.Interactable) = (isShown ? 1 : 0, isShown, isShown);
+        _canvasGroup.Alpha = isShown ? 1 : 0;
+        _canvasGroup.CatchesPointer = _canvasGroup.Interactable = isShown;
         if (!isShown)
             animator.SceneObject.Active = false;
         animator.Enabled = false;

@@ -1,6 +1,8 @@
 using Pelloran.Toolkits.Behaviour;
 
-/// <summary>Runs the tree for as many skills as it has, and gives that their identifiers as "SkillId1" and so on.</summary>
+/// <summary>
+/// Runs the tree for as many skills as it has, and gives that their identifiers as "SkillId1" and so on.
+/// </summary>
 public sealed class SkillBaseRef : SkillReference
 {
     /// <summary>Separated by ";".</summary>

@@ -1,7 +1,9 @@
 using Pelloran.Lua;
 using Pelloran.Toolkits.Behaviour;
 
-/// <summary>An action that calls a method of the target's table. It fails when there is no such table or method.</summary>
+/// <summary>
+/// An action that calls a method of the target's table. It fails when there is no such table or method.
+/// </summary>
 public abstract class TableCall : BinderTask
 {
     private LuaFunction? _callLuaFunc;
