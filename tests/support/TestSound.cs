@@ -5,19 +5,24 @@ public static class TestSound
 {
     public const int SampleRate = 8000;
 
-    /// <summary>A WAV file that holds one level throughout, so that the mix shows the gain it was played with.</summary>
+    /// <summary>
+    /// A WAV file that holds one level throughout, so that the mix shows the gain it was played with.
+    /// </summary>
     public static byte[] Level(float level, double seconds) =>
-        Wav(Enumerable.Repeat(level, (int)(seconds * SampleRate)).SelectMany(BitConverter.GetBytes), encoding: 3, bits: 32);
+        Wav(Enumerable.Repeat(level, (int)(seconds * SampleRate)).SelectMany(BitConverter.GetBytes),
+            encoding: 3, bits: 32);
 
     public static byte[] Wav(IEnumerable<byte> samples, short encoding, short bits, short channels = 1)
     {
         var frameSize = (short)(channels * bits / 8);
         byte[] format =
         [
-            .. BitConverter.GetBytes(encoding), .. BitConverter.GetBytes(channels), .. BitConverter.GetBytes(SampleRate),
-            .. BitConverter.GetBytes(SampleRate * frameSize), .. BitConverter.GetBytes(frameSize), .. BitConverter.GetBytes(bits),
+            .. BitConverter.GetBytes(encoding), .. BitConverter.GetBytes(channels),
+            .. BitConverter.GetBytes(SampleRate), .. BitConverter.GetBytes(SampleRate * frameSize),
+            .. BitConverter.GetBytes(frameSize), .. BitConverter.GetBytes(bits),
         ];
-        return Chunk("RIFF"u8, [.. "WAVE"u8, .. Chunk("fmt "u8, format), .. Chunk("note"u8, [1]), .. Chunk("data"u8, [.. samples])]);
+        byte[] chunks = [.. Chunk("fmt "u8, format), .. Chunk("note"u8, [1]), .. Chunk("data"u8, [.. samples])];
+        return Chunk("RIFF"u8, [.. "WAVE"u8, .. chunks]);
     }
 
     /// <summary>Everything that the speakers would play while the game runs on for a time.</summary>

@@ -2,7 +2,9 @@ using NVorbis;
 
 namespace Pelloran.Engine;
 
-/// <summary>Ogg Vorbis, decoded as playing first reaches it, so that a long piece of music starts without a stall.</summary>
+/// <summary>
+/// Ogg Vorbis, decoded as playing first reaches it, so that a long piece of music starts without a stall.
+/// </summary>
 internal sealed class OggData : SoundData
 {
     private readonly float[] _chunk = new float[4096];

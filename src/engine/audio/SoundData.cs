@@ -19,7 +19,8 @@ internal class SoundData
     public int FrameCount { get; }
     public short[] Samples { get; }
 
-    public static short Quantize(float sample) => (short)Math.Clamp(sample * -short.MinValue, short.MinValue, short.MaxValue);
+    public static short Quantize(float sample) =>
+        (short)Math.Clamp(sample * -short.MinValue, short.MinValue, short.MaxValue);
 
     /// <summary>Left and right, from -1 to 1.</summary>
     public Vector2 FrameAt(int frame) =>

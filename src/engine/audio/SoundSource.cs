@@ -20,7 +20,9 @@ public sealed class SoundSource : Component
     /// <summary>From -1 (left only) to 1 (right only).</summary>
     public float Pan;
 
-    /// <summary>When too many play at once, the sounds started with the lowest numbers are heard, the latest first.</summary>
+    /// <summary>
+    /// When too many play at once, the sounds started with the lowest numbers are heard, the latest first.
+    /// </summary>
     public int Priority = 128;
 
     /// <summary>How much the distance from the main camera counts, from 0 (not at all) to 1.</summary>
@@ -60,7 +62,8 @@ public sealed class SoundSource : Component
     internal Vector2 Gain()
     {
         var volume = IsMuted ? 0 : Math.Clamp(Volume, 0, 1) * (Group?.Volume ?? 1) * DistanceGain();
-        return float.IsFinite(volume + Pan) ? volume * Vector2.Clamp(new(1 - Pan, 1 + Pan), Vector2.Zero, Vector2.One) : default;
+        var balance = Vector2.Clamp(new Vector2(1 - Pan, 1 + Pan), Vector2.Zero, Vector2.One);
+        return float.IsFinite(volume + Pan) ? volume * balance : Vector2.Zero;
     }
 
     protected internal override void OnEnabled()

@@ -1,6 +1,8 @@
 namespace Pelloran.Engine;
 
-/// <summary>One playing of a clip. It keeps its own copy of the source's settings, since another thread may mix it.</summary>
+/// <summary>
+/// One playing of a clip. It keeps its own copy of the source's settings, since another thread may mix it.
+/// </summary>
 internal sealed class Voice(SoundSource source, SoundData data)
 {
     private const float HighestPitch = 16;
@@ -22,7 +24,9 @@ internal sealed class Voice(SoundSource source, SoundData data)
         (_wantedGain, _loops, Priority) = (source.Gain(), source.Loops, source.Priority);
     }
 
-    /// <summary>Adds its next frames to <paramref name="mix"/>. The gain glides across them, since a jump would click.</summary>
+    /// <summary>
+    /// Adds its next frames to <paramref name="mix"/>. The gain glides across them, since a jump would click.
+    /// </summary>
     /// <returns>Whether it made any sound.</returns>
     public bool AddTo(Span<Vector2> mix, bool isHeard)
     {

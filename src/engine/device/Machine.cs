@@ -30,7 +30,8 @@ public static class Machine
     }
 
     public static string Name => Environment.MachineName;
-    public static string Platform => OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Linux";
+    public static string Platform =>
+        OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Linux";
     public static string SystemDescription => RuntimeInformation.OSDescription;
     public static string SystemVersion => Environment.OSVersion.Version.ToString();
     public static string Model => FirstLine("/sys/class/dmi/id/product_name") ?? Unknown;
@@ -39,7 +40,8 @@ public static class Machine
 
     /// <summary>0 where the system does not tell.</summary>
     public static int ProcessorMegahertz =>
-        double.TryParse(FirstLine("/proc/cpuinfo", "cpu MHz")?.Split(':')[^1], CultureInfo.InvariantCulture, out var speed)
+        double.TryParse(FirstLine("/proc/cpuinfo", "cpu MHz")?.Split(':')[^1],
+            CultureInfo.InvariantCulture, out var speed)
             ? (int)speed
             : 0;
 
@@ -67,7 +69,8 @@ public static class Machine
     {
         try
         {
-            return File.ReadLines(path).FirstOrDefault(line => line.StartsWith(beginning, StringComparison.Ordinal))?.Trim();
+            return File.ReadLines(path)
+                .FirstOrDefault(line => line.StartsWith(beginning, StringComparison.Ordinal))?.Trim();
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -56,7 +56,8 @@ public sealed class Analytics : Component
         {
             var android = AndroidBridge.Current;
             var resolver = android.CurrentActivity.Call("getContentResolver");
-            return android.GetClass("android.provider.Settings$Secure").Call("getString", resolver, "android_id") as string ?? "";
+            var settings = android.GetClass("android.provider.Settings$Secure");
+            return settings.Call("getString", resolver, "android_id") as string ?? "";
         }
         catch (Exception)
         {
@@ -69,7 +70,8 @@ public sealed class Analytics : Component
         install_uuid = LoadInstallId();
         var events = AnalyticsBackEnds.Current.Events;
         var preset = events.GetPresetProperties();
-        (os, os_version, model, manufacturer) = (preset.System, preset.SystemVersion, preset.Model, preset.Manufacturer);
+        (os, os_version) = (preset.System, preset.SystemVersion);
+        (model, manufacturer) = (preset.Model, preset.Manufacturer);
         device_id = FindDeviceId();
 
         var properties = DescribeStart(preset);

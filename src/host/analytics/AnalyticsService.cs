@@ -90,7 +90,7 @@ public sealed class AnalyticsService : Service, IAnalyticsService
             if (eventName == "Register")
                 applog.Call("onEventRegister", PaymentChannel, true);
             else if (eventName == "Purchase")
-                ReportPurchase(applog, properties["id"] as string ?? throw new InvalidCastException("The id is not a text."));
+                ReportPurchase(applog, properties["id"]);
         }
         catch (Exception error)
         {
@@ -133,7 +133,8 @@ public sealed class AnalyticsService : Service, IAnalyticsService
             var channel = Api.GetChannel();
             StartTallydex(channel);
 
-            var config = android.GetClass(ReportConfigClass).Create(Settings.Text("Analytics.GameReportAppId"), channel);
+            var appId = Settings.Text("Analytics.GameReportAppId");
+            var config = android.GetClass(ReportConfigClass).Create(appId, channel);
             config.Call("setUriConfig", 0);
             config.Call("setEnablePlay", true);
             config.Call("setAbEnable", true);
@@ -149,7 +150,8 @@ public sealed class AnalyticsService : Service, IAnalyticsService
 
     private static void StartTallydex(string channel)
     {
-        var (keyId, keySecret) = (Settings.Text("Analytics.Tallydex.KeyId"), Settings.Text("Analytics.Tallydex.KeySecret"));
+        var keyId = Settings.Text("Analytics.Tallydex.KeyId");
+        var keySecret = Settings.Text("Analytics.Tallydex.KeySecret");
         TallydexSDK.Initialize(new TallydexConfig(keyId, keySecret)
         {
             channel = channel,
@@ -189,8 +191,9 @@ public sealed class AnalyticsService : Service, IAnalyticsService
         BackEnds.Statistics.EnableLog(false);
     }
 
-    private static void ReportPurchase(IAndroidClass helper, string productId)
+    private static void ReportPurchase(IAndroidClass helper, object? id)
     {
+        var productId = id as string ?? throw new InvalidCastException("The product's id is not a text.");
         var price = Prices.Where(row => productId.EndsWith(row.Ending, StringComparison.Ordinal))
             .Select(row => row.Price)
             .FirstOrDefault(DefaultPrice);

@@ -12,7 +12,8 @@ internal static class EventJson
 {
     private const int DeepestNesting = 32;
 
-    private static readonly JsonSerializerOptions Readable = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonSerializerOptions Readable =
+        new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <exception cref="ArgumentException">The value holds itself.</exception>
     public static string Write(object value) => ToNode(value, depth: 0)!.ToJsonString(Readable);
@@ -49,7 +50,8 @@ internal static class EventJson
     {
         var entries = table.ToDictionary();
         var positions = Enumerable.Range(1, entries.Count).Select(object (position) => (long)position).ToList();
-        return entries.Count > 0 && positions.All(entries.ContainsKey) ? positions.Select(key => entries[key]) : entries;
+        var isList = entries.Count > 0 && positions.All(entries.ContainsKey);
+        return isList ? positions.Select(key => entries[key]) : entries;
     }
 
     private static string TextOf(object value) => Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";

@@ -8,7 +8,9 @@ public interface IAnalyticsService
 
     void LogEvent(string eventName);
 
-    /// <summary>Adds "simulator", "channel" and "version" to the caller's map, which must not hold them, and sends it.</summary>
+    /// <summary>
+    /// Adds "simulator", "channel" and "version" to the caller's map, which must not hold them, and sends it.
+    /// </summary>
     void LogEvent(string eventName, Dictionary<string, object?> properties);
 
     void AppLog(string eventName);

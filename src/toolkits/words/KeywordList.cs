@@ -3,7 +3,9 @@ using System.Text.Json;
 
 namespace Pelloran.Toolkits.Words;
 
-/// <summary>What a <see cref="KeywordMatcher"/> is made from, and its stored form: JSON that holds nothing but values.</summary>
+/// <summary>
+/// What a <see cref="KeywordMatcher"/> is made from, and its stored form: JSON that holds nothing but values.
+/// </summary>
 public sealed record KeywordList(IReadOnlyList<Keyword> Keywords)
 {
     private const string BlanksAndPunctuation =
@@ -54,6 +56,7 @@ public sealed record KeywordList(IReadOnlyList<Keyword> Keywords)
             return new Keyword(line);
         return int.TryParse(types, CultureInfo.InvariantCulture, out var bits) && bits > 0
             ? new Keyword(word, bits)
-            : throw new InvalidDataException($"Line {number}: the blacklist types \"{types}\" are not a positive number.");
+            : throw new InvalidDataException(
+                $"Line {number}: the blacklist types \"{types}\" are not a positive number.");
     }
 }

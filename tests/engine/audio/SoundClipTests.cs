@@ -39,7 +39,8 @@ public sealed class SoundClipTests
         byte[][] files =
         [
             [], "not a sound at all"u8.ToArray(), wav[..30], wav[..^9], Ogg[..100],
-            TestSound.Wav([0, 0], encoding: 2, bits: 4), TestSound.Wav([0, 0], 1, 16, channels: 0), TestSound.Wav([], 1, 16),
+            TestSound.Wav([0, 0], encoding: 2, bits: 4), TestSound.Wav([0, 0], 1, 16, channels: 0),
+            TestSound.Wav([], 1, 16),
         ];
 
         Assert.All(files, file => Assert.Throws<InvalidDataException>(() => SoundClip.Decode(file)));

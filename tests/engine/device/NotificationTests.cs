@@ -67,7 +67,8 @@ public sealed class NotificationTests : IDisposable
     {
         using var game = Start();
 
-        Assert.Throws<InvalidOperationException>(() => Notifications.Schedule(new("lost", default) { ChannelId = "other" }));
+        Assert.Throws<InvalidOperationException>(
+            () => Notifications.Schedule(new("lost", default) { ChannelId = "other" }));
         Assert.Throws<ArgumentException>(() => Schedule("flood", 1, every: 0));
     }
 

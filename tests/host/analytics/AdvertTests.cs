@@ -8,7 +8,10 @@ public sealed class AdvertTests
         using var game = TestGame.Start();
         game.Lua("""
             failures = 0
-            require 'Logic.EventSystem'.On('AdRewardFailed', function() failures = failures + 1 SL.AD:ShowAD('again') end)
+            require 'Logic.EventSystem'.On('AdRewardFailed', function()
+                failures = failures + 1
+                SL.AD:ShowAD('again')
+            end)
             SL.AD:ShowAD('first')
             SL.AD:onRewardedVideoAdPlayFail('second', 'code', 'message')
             SL.AD:onRewardedVideoAdLoadFail('unheard', 'code', 'message')

@@ -51,16 +51,20 @@ public sealed class AnalyticsServiceTests : IDisposable
         _game.Step();
 
         var calls = TakeCalls();
-        Assert.Equal(["events Track", "statistics Track", "events TrackFirst"], calls.Select(call => call[..call.IndexOf(" [")]));
+        Assert.Equal(
+            ["events Track", "statistics Track", "events TrackFirst"],
+            calls.Select(call => call[..call.IndexOf(" [")]));
         Assert.Equal(calls[0].Replace("Track [\"StartGame\"", "TrackFirst [\"RegisterGame\""), calls[2]);
         var start = JsonElement.Parse(calls[0][calls[0].IndexOf('[')..])[1];
         Assert.Equal(
             "OperatingSystem DeviceName DeviceType DeviceModel processorFrequency SystemMemory AppVersion AssetVersion "
             + "platform client_type vendor bundleId model deviceId simulator channel version",
             string.Join(' ', start.EnumerateObject().Select(member => member.Name)));
-        Assert.Equal(Machine.MemoryMegabytes - Machine.MemoryMegabytes % 100, start.GetProperty("SystemMemory").GetInt32());
+        Assert.Equal(
+            Machine.MemoryMegabytes - Machine.MemoryMegabytes % 100, start.GetProperty("SystemMemory").GetInt32());
 
-        Assert.Equal(Guid.Parse(Preferences.GetText("vt_install_uuid")).ToString(), _game.Lua("return CS.Analytics.install_uuid"));
+        var installId = Guid.Parse(Preferences.GetText("vt_install_uuid"));
+        Assert.Equal(installId.ToString(), _game.Lua("return CS.Analytics.install_uuid"));
         Assert.Equal(_game.Device.UniqueId, _game.Lua("return CS.Analytics.device_id"));
         Assert.Equal("", _game.Lua("return CS.Analytics.GetAndroidID()"));
         Assert.Contains("使用deviceUniqueIdentifier", Assert.Single(_game.Problems));
@@ -70,14 +74,16 @@ public sealed class AnalyticsServiceTests : IDisposable
     public void An_event_and_the_user_reach_every_back_end()
     {
         StartAll();
-        _game.Lua("SL.Analytics:LogEvent('Win', { 'no name', loot = { 1, 2.5, { a = true } } }) SL.Analytics:SetUser('7', nil)");
+        _game.Lua("SL.Analytics:LogEvent('Win', { 'no name', loot = { 1, 2.5, { a = true } } })");
+        _game.Lua("SL.Analytics:SetUser('7', nil)");
 
+        const string Marked = "\"#simulator\":0,\"#channel\":\"Official\",\"#version\":\"1.0.0\"";
         const string Properties = $$"""{"loot":[1,2.5,{"a":true}],{{Added}}}""";
         Assert.Equal(
         [
             $"""events Track ["Win",{Properties}]""",
             $"""tallydex reportEvent ["Win","{Properties.Replace("\"", "\\\"")}"]""",
-            """statistics Track ["#Win",{"#loot":[1,2.5,{"a":true}],"#simulator":0,"#channel":"Official","#version":"1.0.0"}]""",
+            $$"""statistics Track ["#Win",{"#loot":[1,2.5,{"a":true}],{{Marked}}}]""",
             """crashes SetUserId ["7"]""",
             """tallydex setUserId ["7"]""",
             """statistics SetUser ["7"]""",
@@ -128,8 +134,9 @@ public sealed class AnalyticsServiceTests : IDisposable
 
         SetPaused(true, after: 42);
 
+        var version = AppConst.Config!.GetAssetVersion();
         Assert.Equal(
-            $$"""events Track ["app_end",{"duration":42,"AssetVersion":"{{AppConst.Config!.GetAssetVersion()}}",{{Added}}}]""",
+            $$"""events Track ["app_end",{"duration":42,"AssetVersion":"{{version}}",{{Added}}}]""",
             Assert.Single(TakeCalls(), call => call.StartsWith("events")));
     }
 
@@ -146,7 +153,8 @@ public sealed class AnalyticsServiceTests : IDisposable
 
         Assert.Equal(1, _game.TimesLogged("[Error] initSDK Error: "));
         Assert.DoesNotContain(_game.Log, entry => entry.Kind == LogKind.Exception);
-        Assert.Equal(["tallydex", "statistics"], TakeCalls().Where(call => call.Contains("Win\"")).Select(call => call.Split(' ')[0]));
+        var wins = TakeCalls().Where(call => call.Contains("Win\""));
+        Assert.Equal(["tallydex", "statistics"], wins.Select(call => call.Split(' ')[0]));
     }
 
     [Fact]
@@ -193,10 +201,12 @@ public sealed class AnalyticsServiceTests : IDisposable
     {
         AnalyticsJournal.Current.Add("test", "End");
         Assert.True(SpinWait.SpinUntil(
-            () => File.Exists(JournalPath) && File.ReadAllText(JournalPath).EndsWith("\"End\",\"arguments\":[]}\n"), 60_000));
+            () => File.Exists(JournalPath) && File.ReadAllText(JournalPath).EndsWith("\"End\",\"arguments\":[]}\n"),
+            60_000));
         var lines = File.ReadAllLines(JournalPath)[..^1].Select(line => JsonElement.Parse(line));
         File.Delete(JournalPath);
-        return [.. lines.Select(line => $"{line.GetProperty("backEnd")} {line.GetProperty("call")} {line.GetProperty("arguments")}")];
+        return [.. lines.Select(
+            line => $"{line.GetProperty("backEnd")} {line.GetProperty("call")} {line.GetProperty("arguments")}")];
     }
 
     private sealed class BrokenEvents : IEventAnalytics
@@ -213,7 +223,8 @@ public sealed class AnalyticsServiceTests : IDisposable
 
         public void Track(string eventName, IReadOnlyDictionary<string, object?> properties) => throw new IOException();
 
-        public void TrackFirst(string eventName, IReadOnlyDictionary<string, object?> properties) => throw new IOException();
+        public void TrackFirst(string eventName, IReadOnlyDictionary<string, object?> properties) =>
+            throw new IOException();
 
         public void LogIn(string userId) => throw new IOException();
     }

@@ -9,7 +9,8 @@ public sealed class TallydexTests : IDisposable
 
     public TallydexTests()
     {
-        AndroidBridge.Current.Register(TallydexAgent.WEXEL_BRIDGE_CLASS, new AndroidDouble { Answers = { ["getInstance"] = _library } });
+        AndroidBridge.Current.Register(
+            TallydexAgent.WEXEL_BRIDGE_CLASS, new AndroidDouble { Answers = { ["getInstance"] = _library } });
         _game.Lua("SDK, Event = CS.Quibbet.Tallydex.TallydexSDK, CS.Quibbet.Tallydex.TDXEvent");
     }
 
@@ -41,11 +42,13 @@ public sealed class TallydexTests : IDisposable
     [Theory]
     [InlineData(0, "setOAIDCerInfo(cert)")]
     [InlineData(1, "setOAIDCerAssetName(cert)")]
-    public void A_second_initialisation_passes_the_settings_on_and_is_refused(int certificateType, string certificateCall)
+    public void A_second_initialisation_passes_the_settings_on_and_is_refused(
+        int certificateType, string certificateCall)
     {
         _game.Lua($"""
             local config = CS.Quibbet.Tallydex.TallydexConfig('id', 'secret')
-            config:SetEndPoint('url') config:SetDeviceID('d') config:SetChannel('c') config:OAIDEnable({certificateType}, 'cert')
+            config:SetEndPoint('url') config:SetDeviceID('d') config:SetChannel('c')
+            config:OAIDEnable({certificateType}, 'cert')
             SDK.Initialize(config) SDK.Initialize(config)
             """);
 

@@ -11,7 +11,8 @@ public sealed class AudioServiceTests : IDisposable
         ("bundles/audio_base/hit.wav", TestSound.Level(0.25f, seconds: 0.5)),
         ("bundles/audio_base/hit_metal.wav", TestSound.Level(0.125f, seconds: 0.5)),
         ("bundles/voices/hello.wav", TestSound.Level(0.0625f, seconds: 0.5)),
-        ("bundles/core/audio/MainAudioMixer.json", """{ "Class": "SoundMixer", "Groups": [["Music", 0.5], ["Sound", 0.25]] }"""));
+        ("bundles/core/audio/MainAudioMixer.json",
+            """{ "Class": "SoundMixer", "Groups": [["Music", 0.5], ["Sound", 0.25]] }"""));
 
     public void Dispose() => _game.Dispose();
 
@@ -22,7 +23,8 @@ public sealed class AudioServiceTests : IDisposable
     [InlineData("'voices/hello/ignored'", 0.0625)]
     public void An_event_plays_the_clip_that_its_name_and_switch_choose(string arguments, double level)
     {
-        _game.Lua($"enemy = Engine.SceneObject() SL.Audio:SetSwitch('hit', 'metal', enemy) SL.Audio:PlaySound({arguments})");
+        _game.Lua("enemy = Engine.SceneObject() SL.Audio:SetSwitch('hit', 'metal', enemy)");
+        _game.Lua($"SL.Audio:PlaySound({arguments})");
 
         AssertLevel(level);
         Assert.Empty(_game.Problems);
@@ -90,7 +92,10 @@ public sealed class AudioServiceTests : IDisposable
         _game.Lua("""
             ended = ''
             local function play(name, go)
-                return SL.Audio:PlaySoundWithCallback('hit', function() ended = ended .. name; SL.Audio:PlaySound('theme') end, go)
+                return SL.Audio:PlaySoundWithCallback('hit', function()
+                    ended = ended .. name
+                    SL.Audio:PlaySound('theme')
+                end, go)
             end
             doomed = Engine.SceneObject()
             play('whole') stopped = play('stopped') play('destroyed', doomed)
@@ -123,7 +128,8 @@ public sealed class AudioServiceTests : IDisposable
     public void A_missing_or_damaged_clip_is_an_error_and_finishes_at_once()
     {
         var damaged = TestBundle.Pack("voices", ("hello.wav", TestSound.Level(1, seconds: 1)[..100]));
-        File.WriteAllBytes(Directory.GetFiles(Application.DataFolder, "voices", SearchOption.AllDirectories).Single(), damaged);
+        File.WriteAllBytes(
+            Directory.GetFiles(Application.DataFolder, "voices", SearchOption.AllDirectories).Single(), damaged);
 
         var finished = 0;
         SL.Audio.PlaySoundWithCallback("absent", () => finished++);

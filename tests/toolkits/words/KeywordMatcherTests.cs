@@ -17,7 +17,8 @@ public sealed class KeywordMatcherTests
     [InlineData("c++", Lenient, "c, c+ and C＋＋", "c, c+ and ***")]
     [InlineData("a😀", Lenient, "😀a😀a😁", "😀***a😁")]
     [InlineData("# a remark\n\nheck\r\n", Lenient, "a remark, heck", "a remark, ****")]
-    public void Listed_words_are_masked_from_first_to_last_character(string words, MatchOptions options, string text, string masked)
+    public void Listed_words_are_masked_from_first_to_last_character(
+        string words, MatchOptions options, string text, string masked)
     {
         var stored = (KeywordList.Parse(words) with { Options = options }).ToBytes();
 
@@ -27,13 +28,15 @@ public sealed class KeywordMatcherTests
     [Fact]
     public void It_agrees_with_a_plain_search_for_every_word_at_every_place()
     {
-        var keyword = Gen.Select(TextOf(["a", "b", "😀", "😁"], 1, 4), Gen.Int[1, 3], (text, types) => new Keyword(text, types));
+        var keyword =
+            Gen.Select(TextOf(["a", "b", "😀", "😁"], 1, 4), Gen.Int[1, 3], (text, types) => new Keyword(text, types));
         var text = TextOf(["a", "A", "ａ", "b", "😀", "😁", " ", "."], 0, 40);
 
         Gen.Select(keyword.List[0, 8], text, Gen.Int[1, 3]).Sample((keywords, line, types) =>
         {
             var matcher = new KeywordMatcher(new KeywordList(keywords) { Options = Lenient });
-            Assert.Equal(MaskPlainly(line, keywords.Where(word => (word.Types & types) != 0)), matcher.Mask(line, types: types));
+            Assert.Equal(
+                MaskPlainly(line, keywords.Where(word => (word.Types & types) != 0)), matcher.Mask(line, types: types));
         }, iter: 5000);
     }
 
@@ -55,16 +58,19 @@ public sealed class KeywordMatcherTests
     }
 
     private static Gen<string> TextOf(string[] pieces, int shortest, int longest) =>
-        Gen.Int[0, pieces.Length - 1].Array[shortest, longest].Select(chosen => string.Concat(chosen.Select(i => pieces[i])));
+        Gen.Int[0, pieces.Length - 1].Array[shortest, longest]
+            .Select(chosen => string.Concat(chosen.Select(i => pieces[i])));
 
     private static string MaskPlainly(string text, IEnumerable<Keyword> keywords)
     {
         var masked = text.ToCharArray();
-        var kept = text.Replace('A', 'a').Replace('ａ', 'a').Index().Where(entry => entry.Item is not (' ' or '.')).ToList();
+        var kept =
+            text.Replace('A', 'a').Replace('ａ', 'a').Index().Where(entry => entry.Item is not (' ' or '.')).ToList();
         var plain = string.Concat(kept.Select(entry => entry.Item));
         foreach (var word in keywords.Select(keyword => keyword.Text))
         {
-            foreach (var start in Enumerable.Range(0, plain.Length).Where(start => plain.AsSpan(start).StartsWith(word)))
+            var starts = Enumerable.Range(0, plain.Length).Where(start => plain.AsSpan(start).StartsWith(word));
+            foreach (var start in starts)
                 masked.AsSpan(kept[start].Index..(kept[start + word.Length - 1].Index + 1)).Fill('*');
         }
 

@@ -9,7 +9,9 @@ public enum NotificationImportance
     High = 4,
 }
 
-/// <summary>A kind of notification, as the system's settings would list it. It is private, quiet and without badge.</summary>
+/// <summary>
+/// A kind of notification, as the system's settings would list it. It is private, quiet and without badge.
+/// </summary>
 public sealed record NotificationChannel(string Id, string Name, string Description, NotificationImportance Importance)
 {
     public bool IsEnabled => Importance != NotificationImportance.None;

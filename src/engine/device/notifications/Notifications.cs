@@ -41,9 +41,11 @@ public static class Notifications
     public static int Schedule(Notification notification)
     {
         if (FindChannel(notification.ChannelId) is null)
-            throw new InvalidOperationException($"The notification channel \"{notification.ChannelId}\" is not registered.");
+            throw new InvalidOperationException(
+                $"The notification channel \"{notification.ChannelId}\" is not registered.");
         if (notification.RepeatInterval <= TimeSpan.Zero)
-            throw new ArgumentException("The interval of a repeating notification must be positive.", nameof(notification));
+            throw new ArgumentException(
+                "The interval of a repeating notification must be positive.", nameof(notification));
 
         var book = Current.Book;
         book.Scheduled.Add(notification with { Id = ++book.LastId });

@@ -34,7 +34,9 @@ internal sealed class AnalyticsJournal : IDisposable
             ["arguments"] = arguments,
         }));
 
-    /// <summary>Adds every unhandled failure to the journal until the game ends; asking twice changes nothing.</summary>
+    /// <summary>
+    /// Adds every unhandled failure to the journal until the game ends; asking twice changes nothing.
+    /// </summary>
     public void FollowFailures()
     {
         EngineLog.Written -= AddFailure;

@@ -27,7 +27,8 @@ public static class AnalyticsStandIns
 
     private static void RegisterGameReport(AndroidBridge android)
     {
-        android.Register(Journaling(GameReport, AnalyticsService.ReportHelperClass, "onEventRegister", "onEventPurchase"));
+        android.Register(
+            Journaling(GameReport, AnalyticsService.ReportHelperClass, "onEventRegister", "onEventPurchase"));
         android.Register(Journaling(GameReport, AnalyticsService.ReportLibraryClass, "init", "onPause", "onResume"));
         android.Register(new AndroidStandIn(AnalyticsService.ReportConfigClass)
         {
@@ -50,7 +51,8 @@ public static class AnalyticsStandIns
         instance.Methods["getDeviceId"] = _ => deviceId ?? Game.Current.Device.UniqueId;
         instance.Methods["setDeviceId"] = arguments => Add(Tallydex, "setDeviceId", deviceId = (string?)arguments[1]);
         instance.Methods["setOAIDCerInfo"] = _ => Add(Tallydex, "setOAIDCerInfo", Withheld);
-        instance.Methods["initialize"] = arguments => Add(Tallydex, "initialize", arguments[1], Withheld, arguments[3]) ?? 0;
+        instance.Methods["initialize"] = arguments =>
+            Add(Tallydex, "initialize", arguments[1], Withheld, arguments[3]) ?? 0;
 
         android.Register(new AndroidStandIn(TallydexAgent.WEXEL_BRIDGE_CLASS)
         {

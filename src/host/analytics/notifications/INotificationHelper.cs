@@ -22,7 +22,9 @@ public interface INotificationHelper
     /// <summary>Does nothing: notifications can only be removed all together.</summary>
     void RemoveNotification(int type);
 
-    /// <summary>The scripts call this from their pause handling; it calls the table's "OnResume" or "OnPause".</summary>
+    /// <summary>
+    /// The scripts call this from their pause handling; it calls the table's "OnResume" or "OnPause".
+    /// </summary>
     void OnApplicationOpenFromBg(bool open);
 
     void RemoveAllNotifications();

@@ -18,7 +18,8 @@ public sealed class NotificationHelper : INotificationHelper
         _table = table;
         _OnResume = table.GetLuaFunction("OnResume");
         _OnPause = table.GetLuaFunction("OnPause");
-        Notifications.Register(new NotificationChannel(_id, _id, "Generic\u00A0notifications", NotificationImportance.High));
+        Notifications.Register(
+            new NotificationChannel(_id, _id, "Generic\u00A0notifications", NotificationImportance.High));
         Notifications.Received += OnReceived;
     }
 

@@ -3,7 +3,9 @@ namespace Quibbet.Tallydex;
 /// <summary>Sets up and steers the affiliate's analytics library.</summary>
 public static class TallydexSDK
 {
-    /// <summary>Device id, channel and certificate are passed on even when the library is initialised already.</summary>
+    /// <summary>
+    /// Device id, channel and certificate are passed on even when the library is initialised already.
+    /// </summary>
     public static void Initialize(TallydexConfig config)
     {
         if (!string.IsNullOrEmpty(config.deviceID))

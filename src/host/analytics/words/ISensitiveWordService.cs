@@ -5,6 +5,8 @@ public interface ISensitiveWordService
 {
     bool Initialized { get; }
 
-    /// <summary>The text with every listed word masked by "*". Until the filter is ready, nothing passes: it is empty.</summary>
+    /// <summary>
+    /// The text with every listed word masked by "*". Until the filter is ready, nothing passes: it is empty.
+    /// </summary>
     string Filter(string? word);
 }

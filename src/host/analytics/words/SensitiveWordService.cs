@@ -2,7 +2,9 @@ using Pelloran.Toolkits.Words;
 
 namespace Framework.Service;
 
-/// <summary>Filters by the word list of the bundle "db", which it reads on another thread while the game goes on.</summary>
+/// <summary>
+/// Filters by the word list of the bundle "db", which it reads on another thread while the game goes on.
+/// </summary>
 public sealed class SensitiveWordService : Service, ISensitiveWordService
 {
     private const string BundleName = "db";
@@ -29,7 +31,8 @@ public sealed class SensitiveWordService : Service, ISensitiveWordService
     private void ReadMatcher(byte[] bytes)
     {
         var list = KeywordList.FromBytes(bytes);
-        _illegalWords = new KeywordMatcher(list with { Options = list.Options | MatchOptions.Skip | MatchOptions.FoldWidth });
+        var options = list.Options | MatchOptions.Skip | MatchOptions.FoldWidth;
+        _illegalWords = new KeywordMatcher(list with { Options = options });
         _initialized = true;
         Log.Debug("After SensitiveWordService start");
     }

@@ -26,7 +26,9 @@ public interface IAudioService
 
     void SetParameter(string RTPC, float value);
 
-    /// <summary>From now on the event <paramref name="switchGroup"/> plays the clip "event_value" on this object.</summary>
+    /// <summary>
+    /// From now on the event <paramref name="switchGroup"/> plays the clip "event_value" on this object.
+    /// </summary>
     void SetSwitch(string switchGroup, string value, SceneObject? go = null);
 
     void SetMusicVolume(float volume);

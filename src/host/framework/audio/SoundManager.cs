@@ -56,7 +56,9 @@ public sealed class SoundManager : Component
         ?? soundsAudio.GetValueOrDefault(audioId)
         ?? UISoundsAudio.GetValueOrDefault(audioId);
 
-    /// <summary>Sets a sound up without playing it. It is forgotten unless it is played before the next update.</summary>
+    /// <summary>
+    /// Sets a sound up without playing it. It is forgotten unless it is played before the next update.
+    /// </summary>
     public static Audio Prepare(
         Audio.AudioType type, SoundClip? clip, float volume, bool loop, bool persist,
         float fadeInSeconds, float fadeOutSeconds, Transform? source)
