@@ -33,6 +33,7 @@ internal sealed class BattleBenchmark : IBenchmark
             pools:Spawn("bullet").Transform.Position = anywhere()
         end
 
+        EnemyService = { CollisionRebound = function() end }
         Enemy, Bullet = class(), class()
 
         function Enemy:OnUpdate()

@@ -4,7 +4,10 @@ namespace Pelloran.Tests;
 
 public sealed class BattleInputTests : BattleTest
 {
-    private const string Stick = """ "Size": [200, 200], "Empty4Raycast": {}, "FTCJoystickButton": { "IsLockEventByPointerId": true } """;
+    private const string Stick = """
+        "Pivot": [0.5, 0.5], "Margins": [150, 150, 150, 150], "Size": [200, 200],
+        "Empty4Raycast": {}, "FTCJoystickButton": { "IsLockEventByPointerId": true }
+        """;
 
     private readonly Vector2 _move;
     private readonly Vector2 _fire;
