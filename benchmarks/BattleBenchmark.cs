@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Pelloran.Benchmarks;
 
 /// <summary>
@@ -70,45 +72,52 @@ internal sealed class BattleBenchmark : IBenchmark
 
     public IEnumerable<Figure> Run()
     {
-        var (usual, large) = (Play(Enemies), Play(4 * Enemies));
-        var median = Median(usual, frame => frame.Seconds);
-        yield return Figure.Note("200 enemies and 2,000 bullets: median frame", median * 1000, "ms");
-        yield return Figure.Note(
-            "200 enemies and 2,000 bullets: 99th-percentile frame",
-            Measure.Percentile([.. usual.Select(frame => frame.Seconds)], 99) * 1000,
-            "ms");
+        const string Load = "200 enemies and 2,000 bullets";
+
+        var (usual, large) = (Play(Enemies, Time), Play(4 * Enemies, Time));
+        yield return Figure.Note($"{Load}: median frame", usual.Median * 1000, "ms");
+        yield return Figure.Note($"{Load}: 99th-percentile frame", usual.Slow * 1000, "ms");
+        yield return Figure.AtMost("A frame / the bare physics step in it", usual.Median / usual.SolverMedian, 4);
+        yield return Figure.AtMost("Four times the load in four times the area", large.Median / usual.Median, 5);
+        yield return Figure.Note("The same for the bare physics step", large.SolverMedian / usual.SolverMedian, "x");
         yield return Figure.AtMost(
-            "A frame / the bare physics step in it", Median(usual, frame => frame.Seconds / frame.SolverSeconds), 4);
-        yield return Figure.AtMost(
-            "Four times the load in four times the area", Median(large, frame => frame.Seconds) / median, 5);
-        yield return Figure.Note("Allocated by a frame in all", Median(usual, frame => frame.Bytes), "bytes");
+            "Allocated by a steady frame outside the physics library", Play(Enemies, Weigh), 1024, "bytes");
     }
 
-    private static double Median(Sample[] frames, Func<Sample, double> value) =>
-        Measure.Percentile([.. frames.Select(value)], 50);
-
-    private static Sample[] Play(int enemies)
+    private static T Play<T>(int enemies, Func<Action, T> measure)
     {
         using var game = TestGame.Start();
         var side = MathF.Sqrt(enemies * AreaPerEnemy);
         BuildWalls(side);
         var bundle = TestBundle.Load("battle", ("enemy.json", Enemy), ("bullet.json", Bullet));
-        SL.Lua!.LoadString<SetUp>(Rules)(
-            enemies, enemies * BulletsPerEnemy, side, bundle.Load<SceneObject>("enemy")!, bundle.Load<SceneObject>("bullet")!);
+        var (enemy, bullet) = (bundle.Load<SceneObject>("enemy")!, bundle.Load<SceneObject>("bullet")!);
+        SL.Lua!.LoadString<SetUp>(Rules)(enemies, enemies * BulletsPerEnemy, side, enemy, bullet);
 
         game.Step(Frames, GameTime.PhysicsStep);
-        Sample[] frames = [.. Enumerable.Range(0, Frames).Select(_ => Frame(game))];
-        return game.Problems is [var problem, ..] ? throw new InvalidOperationException(problem) : frames;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
+        var result = measure(() => game.Step(1, GameTime.PhysicsStep));
+        return game.Problems is [var problem, ..] ? throw new InvalidOperationException(problem) : result;
     }
 
-    private static Sample Frame(TestGame game)
+    private static (double Median, double Slow, double SolverMedian) Time(Action frame)
     {
-        Action step = () => game.Step(1, GameTime.PhysicsStep);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var seconds = Measure.Seconds(step);
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        return new Sample(seconds, PhysicsWorld.Current.Solver.UpdateTime.TotalSeconds, bytes);
+        var (frames, steps) = (new double[Frames], new double[Frames]);
+        for (var i = 0; i < Frames; i++)
+        {
+            frames[i] = Measure.Seconds(frame);
+
+            // The library times its own step, and keeps the stopwatch's ticks unconverted.
+            steps[i] = (double)PhysicsWorld.Current.Solver.UpdateTime.Ticks / Stopwatch.Frequency;
+        }
+
+        return (Measure.Percentile(frames, 50), Measure.Percentile(frames, 99), Measure.Percentile(steps, 50));
     }
+
+    private static double Weigh(Action frame) => AllocationSampler.BytesOutside("nkast.", () =>
+    {
+        for (var i = 0; i < Frames; i++)
+            frame();
+    }) / Frames;
 
     private static void BuildWalls(float side)
     {
@@ -118,6 +127,4 @@ internal sealed class BattleBenchmark : IBenchmark
             wall.Add(new BoxCollider { Size = new Vector2(1, side + 1), Offset = new Vector2(side / 2, 0) });
         }
     }
-
-    private readonly record struct Sample(double Seconds, double SolverSeconds, long Bytes);
 }

@@ -13,8 +13,13 @@ internal sealed class Carrier(Transform transform, bool isMobile) : IDisposable
 
     public Vector2 Position { get; private set; }
 
+    /// <summary>Counts the changes to the transform that were not the solver's doing.</summary>
+    public int Disturbances { get; private set; }
+
     /// <summary>From the solver's body, which has no scale, to the world.</summary>
     public Matrix3x2 Pose => Geometry.Placement(Position, _angle, Vector2.One);
+
+    public bool Carries(Transform candidate) => candidate == transform;
 
     /// <summary>Takes the body to the transform. One that is nowhere would corrupt the solver's index.</summary>
     public void Follow()
@@ -22,6 +27,7 @@ internal sealed class Carrier(Transform transform, bool isMobile) : IDisposable
         if (_revision == transform.Revision)
             return;
         _revision = transform.Revision;
+        Disturbances++;
 
         var (position, angle) = (transform.LocalToWorld.Translation, transform.Angle);
         if ((position == Position && angle == _angle) || !position.IsFinite() || !float.IsFinite(angle))

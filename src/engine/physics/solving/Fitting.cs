@@ -73,8 +73,9 @@ internal sealed class Fitting(Collider collider) : IDisposable
 
     public void Follow()
     {
-        var (revision, layer) = (collider.Transform.Revision, collider.SceneObject.Layer);
-        if (_carrier is not null && revision == _revision && layer == Layer)
+        var layer = collider.SceneObject.Layer;
+        _carrier?.Follow();
+        if (_carrier is not null && RevisionOn(_carrier) == _revision && layer == Layer)
             return;
 
         Body = FindBody();
@@ -86,7 +87,7 @@ internal sealed class Fitting(Collider collider) : IDisposable
         else if (layer != Layer)
             TakeOff();
 
-        (_revision, Layer) = (revision, layer);
+        (_revision, Layer) = (RevisionOn(carrier), layer);
         _pieces ??= Cut(placement);
         if (carrier != _carrier)
             PutOn(carrier);
@@ -96,6 +97,10 @@ internal sealed class Fitting(Collider collider) : IDisposable
 
     private static bool Differ(in Matrix3x2 a, in Matrix3x2 b) =>
         (a.X - b.X).LengthSquared() + (a.Y - b.Y).LengthSquared() + (a.Z - b.Z).LengthSquared() > Tolerance * Tolerance;
+
+    // Being carried along changes nothing for a collider on the carrier's own object.
+    private int RevisionOn(Carrier carrier) =>
+        carrier.Carries(collider.Transform) ? carrier.Disturbances : collider.Transform.Revision;
 
     private Body? FindBody()
     {

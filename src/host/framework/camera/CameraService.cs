@@ -34,6 +34,7 @@ public sealed class CameraService : Service, ICameraService
 
     public CameraTarget SetCameraTarget(Transform target)
     {
+        ArgumentNullException.ThrowIfNull(target);
         Need(Controller).RemoveAllTargets();
         _subTarget = null;
         return Need(Controller).AddTarget(target);

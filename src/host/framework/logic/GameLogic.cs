@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Framework.Service;
 
 namespace Framework;
@@ -52,7 +53,18 @@ public abstract class GameLogic : BaseBehaviour
 
     private void Withdraw<T>(List<T> list)
     {
-        if (this is T hook)
-            list.Remove(hook);
+        if (this is not T)
+            return;
+
+        // By reference: asking each of a battle's thousands of components whether it equals this one is slow.
+        var members = CollectionsMarshal.AsSpan(list);
+        for (var i = 0; i < members.Length; i++)
+        {
+            if (ReferenceEquals(members[i], this))
+            {
+                list.RemoveAt(i);
+                return;
+            }
+        }
     }
 }
