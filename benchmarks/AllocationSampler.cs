@@ -2,7 +2,9 @@ using System.Diagnostics.Tracing;
 
 namespace Pelloran.Benchmarks;
 
-/// <summary>Estimates what is allocated outside one library: the runtime names the type it meets every 100 KB.</summary>
+/// <summary>
+/// Estimates what is allocated outside one library: the runtime names the type it meets every 100 KB.
+/// </summary>
 internal sealed class AllocationSampler(string libraryNamespace) : EventListener
 {
     private const EventKeywords GarbageCollection = (EventKeywords)1;

@@ -41,7 +41,8 @@ public static class Physics
     private static void CastRay(Vector2 origin, Vector2 direction, float distance, LayerMask layers, List<RayHit> hits)
     {
         PhysicsWorld.Current.FitNewcomers();
-        PhysicsWorld.Current.Probe.CastRay(origin, direction.Normalized() * Math.Clamp(distance, 0, LongestRay), layers, hits);
+        var way = direction.Normalized() * Math.Clamp(distance, 0, LongestRay);
+        PhysicsWorld.Current.Probe.CastRay(origin, way, layers, hits);
     }
 
     private static Collider[] Find(IEnumerable<Shape> pieces, LayerMask layers)

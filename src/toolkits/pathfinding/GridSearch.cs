@@ -1,6 +1,8 @@
 namespace Pelloran.Toolkits.Pathfinding;
 
-/// <summary>A* over a grid, in eight directions and never across a blocked corner. Its memory serves every search.</summary>
+/// <summary>
+/// A* over a grid, in eight directions and never across a blocked corner. Its memory serves every search.
+/// </summary>
 internal sealed class GridSearch
 {
     private static readonly (int X, int Y)[] Directions =

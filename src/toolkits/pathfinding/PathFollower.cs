@@ -64,6 +64,7 @@ public sealed class PathFollower : Component
     private bool IsDoneWith(Vector2 waypoint, Vector2 next, Vector2 position)
     {
         var (grid, distance) = (Seeker!.Grid!, Vector2.Distance(position, waypoint));
-        return distance <= grid.CellSize / 2 || (distance <= NextWaypointDistance && grid.IsClear(position, next, Radius));
+        return distance <= grid.CellSize / 2
+            || (distance <= NextWaypointDistance && grid.IsClear(position, next, Radius));
     }
 }

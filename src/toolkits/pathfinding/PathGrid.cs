@@ -1,6 +1,8 @@
 namespace Pelloran.Toolkits.Pathfinding;
 
-/// <summary>A rectangle of square cells, each open or blocked for one kind of walker. Cells are numbered row by row.</summary>
+/// <summary>
+/// A rectangle of square cells, each open or blocked for one kind of walker. Cells are numbered row by row.
+/// </summary>
 [Stored]
 public sealed class PathGrid : IContentCheck
 {
@@ -49,7 +51,8 @@ public sealed class PathGrid : IContentCheck
     internal bool IsOpen(int column, int row) =>
         (uint)column < Columns && (uint)row < Rows && _isOpen[row * Columns + column];
 
-    internal Vector2 MiddleOf(int cell) => Corner + new Vector2(cell % Columns + 0.5f, cell / Columns + 0.5f) * CellSize;
+    internal Vector2 MiddleOf(int cell) =>
+        Corner + new Vector2(cell % Columns + 0.5f, cell / Columns + 0.5f) * CellSize;
 
     internal Vector2 ClosestPointOf(int cell, Vector2 point)
     {

@@ -1,6 +1,8 @@
 namespace Pelloran.Toolkits.Pathfinding;
 
-/// <summary>The grids of a level, one for each kind of walker. They are scanned when the first path is asked for.</summary>
+/// <summary>
+/// The grids of a level, one for each kind of walker. They are scanned when the first path is asked for.
+/// </summary>
 public sealed class PathMap : Component
 {
     private bool _isScanned;

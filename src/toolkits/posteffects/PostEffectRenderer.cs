@@ -16,7 +16,9 @@ public abstract class PostEffectRenderer
 
     public void Release() => _ownShader?.DestroyNow();
 
-    /// <summary>Compiles the built-in shader of that name, if there is one. It is released with this renderer.</summary>
+    /// <summary>
+    /// Compiles the built-in shader of that name, if there is one. It is released with this renderer.
+    /// </summary>
     protected Shader? FindShader(string name)
     {
         using var source = typeof(PostEffectRenderer).Assembly.GetManifestResourceStream(name);

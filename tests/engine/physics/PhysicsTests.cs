@@ -170,11 +170,13 @@ public sealed class PhysicsTests : IDisposable
         Place("cup", 5, cup);
         Place("pond", 2, new CircleCollider()).SceneObject.Layer = Layers.IndexOf("Water");
 
-        var hit = Physics.CastRay(new Vector2(0, 0.1f), new Vector2(3, 0), float.PositiveInfinity, Layers.MaskOf("Default"));
+        var land = Layers.MaskOf("Default");
+        var hit = Physics.CastRay(new Vector2(0, 0.1f), new Vector2(3, 0), float.PositiveInfinity, land);
         Assert.Equal(5.35, hit!.Value.Distance, 0.01);
         Assert.Equal(
             ["pond", "cup"],
-            Physics.CastRayThrough(Vector2.Zero, new Vector2(1, 0.01f), 9, LayerMask.All).Select(each => each.Collider.Name));
+            Physics.CastRayThrough(Vector2.Zero, new Vector2(1, 0.01f), 9, LayerMask.All)
+                .Select(each => each.Collider.Name));
         Assert.Null(Physics.CastRay(Vector2.Zero, Vector2.Zero, 9, LayerMask.All));
         Assert.Empty(Physics.FindInCircle(new Vector2(4.5f, 0), 0.2f, LayerMask.All));
         Assert.Equal([cup], Physics.FindInBox(new Vector2(4.5f, 0), new Vector2(3, 0.1f), 90, LayerMask.All));

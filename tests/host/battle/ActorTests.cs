@@ -14,7 +14,8 @@ public sealed class ActorTests : BattleTest
     {
         Run("EnemyService = { Rebound = function(enemy, normal) note(enemy, normal.X, normal.Y + 0, normal.Z) end }");
         Place("wall", """ "Position": [-2, 0], "BoxCollider": { "Size": [1, 9] }, "Obstacle": {} """);
-        var enemy = Place("enemy", $$""" "Body": {}, "{{shape}}": {}, "Enemy1Actor": {}, "ReboundBox": {} """).Require<BaseEnemyActor>();
+        var enemy = Place("enemy", $$""" "Body": {}, "{{shape}}": {}, "Enemy1Actor": {}, "ReboundBox": {} """)
+            .Require<BaseEnemyActor>();
         enemy.MoveVector3 = -Vector3.UnitX;
         for (var step = 0; step < 30; step++)
         {
@@ -48,7 +49,8 @@ public sealed class ActorTests : BattleTest
 
         Run("""
             SandboxService = { Update = function() note("tick") end }
-            EnemyService = { Speed = function(_, gait) return #gait / 8 end, GetState = function() return 7 end, Shout = note }
+            EnemyService = { Speed = function(_, gait) return #gait / 8 end,
+                             GetState = function() return 7 end, Shout = note }
             """);
         Game.Step();
         enemies[1].CallLuaFunction("Shout", "loud");
@@ -66,7 +68,8 @@ public sealed class ActorTests : BattleTest
                                    { "Columns": 13, "Rows": 13, "Obstacles": "Wall" }] }
             """);
         Place("pit", """ "Layer": "Low Land", "BoxCollider": { "Size": [1, 5] } """);
-        var enemy = Place("enemy", $$""" "Layer": "{{layer}}", "Position": [-4, 0], "Enemy1Actor": {} """).Require<BaseEnemyActor>();
+        var enemy = Place("enemy", $$""" "Layer": "{{layer}}", "Position": [-4, 0], "Enemy1Actor": {} """)
+            .Require<BaseEnemyActor>();
         Assert.False(enemy.PathFinding());
         Run("actor = enemy:Get(CS.BaseEnemyActor); actor:Setup('slime', enemy.Transform.Position, 1, false)");
         Run("actor:FindPosition(CS.System.Numerics.Vector3(4, 0, 0))");
@@ -107,7 +110,8 @@ public sealed class ActorTests : BattleTest
     {
         Run("EnemyService = { MeleeHit = function(...) note(...); return #heard < 2 end }");
         var owner = Place("enemy", """ "Enemy1Actor": {} """).Require<AbstractActor>();
-        var zone = Place("zone", """ "BoxCollider": { "IsTrigger": true }, "MeleeAttack": {} """).Require<MeleeAttack>();
+        var zone = Place("zone", """ "BoxCollider": { "IsTrigger": true }, "MeleeAttack": {} """)
+            .Require<MeleeAttack>();
         Place("player", Player);
         StepPhysics(2);
         zone.isHold = isHold;
@@ -123,7 +127,8 @@ public sealed class ActorTests : BattleTest
     {
         Run("EnemyService = { UseSkill = note }");
         var enemy = Place("enemy", Solid + """
-            "Enemy1Actor": {}, "Children": { "Scan": { "CircleCollider": { "Radius": 5, "IsTrigger": true }, "ScanAttack": {} } }
+            "Enemy1Actor": {},
+            "Children": { "Scan": { "CircleCollider": { "Radius": 5, "IsTrigger": true }, "ScanAttack": {} } }
             """);
         enemy.FindBelow<ScanAttack>()!.SetUp(enemy.Require<AbstractActor>());
         Place("pet", Solid + """ "BasePet": {}, "Position": [-3, 0] """);
@@ -191,10 +196,11 @@ public sealed class ActorTests : BattleTest
         Run("""
             local Physics, Vector2, Mask = CS.Pelloran.Engine.Physics, CS.System.Numerics.Vector2, CS.Layer.Mask
             local hit = Physics.CastRay(Vector2.Zero, Vector2.UnitX, 9, Mask.Wall | Mask.FlyEnemy)
-            note(hit.Collider, math.floor(hit.Distance * 10 + 0.5), Physics.CastRay(Vector2.Zero, Vector2.UnitY, 9, Mask.Wall))
+            note(hit.Collider, math.floor(hit.Distance * 10 + 0.5))
+            note(Physics.CastRay(Vector2.Zero, Vector2.UnitY, 9, Mask.Wall))
             note(#Physics.FindInCircle(Vector2.Zero, 9, Mask.Wall | Mask.Box), CS.Layer.ID.Box == crate.Layer)
             """);
-        Assert.Equal(["wall 45 nil", "2 true"], Heard);
+        Assert.Equal(["wall 45", "nil", "2 true"], Heard);
     }
 
     private sealed class Mine : Component, IExecuteable

@@ -16,9 +16,11 @@ public sealed class BattleInputTests : BattleTest
     {
         var hud = Place("hud", $$"""
             "Anchor": "Fill",
-            "Children": { "Move": { "Anchor": "BottomLeft", {{Stick}} }, "Fire": { "Anchor": "BottomRight", {{Stick}} } }
+            "Children": { "Move": { "Anchor": "BottomLeft", {{Stick}} },
+                          "Fire": { "Anchor": "BottomRight", {{Stick}} } }
             """, Game.AddCanvas().Transform);
-        (_move, _fire) = (hud.Transform.Find("Move")!.SceneObject.Middle(), hud.Transform.Find("Fire")!.SceneObject.Middle());
+        _move = hud.Transform.Find("Move")!.SceneObject.Middle();
+        _fire = hud.Transform.Find("Fire")!.SceneObject.Middle();
         SL.Input.AddController();
         Game.Step();
     }
@@ -45,7 +47,9 @@ public sealed class BattleInputTests : BattleTest
             """);
         Place("near", """ "Layer": "Enemy", "Position": [2, 5], "CircleCollider": {} """);
         Place("far", """ "Layer": "Enemy", "Position": [4, 5], "CircleCollider": {} """);
-        var hero = Place("hero", """ "Body": {}, "CircleCollider": {}, "ObjectBinder": { "Content": { "LuaTableName": "Hero" } } """);
+        var hero = Place("hero", """
+            "Body": {}, "CircleCollider": {}, "ObjectBinder": { "Content": { "LuaTableName": "Hero" } }
+            """);
         Run("Hero.body = hero:Get(CS.Pelloran.Engine.Body)");
 
         Game.Send(new PointerDown(1, _move), new PointerDown(2, _fire));

@@ -10,7 +10,8 @@ public sealed class CameraServiceTests : IDisposable
 
     public CameraServiceTests() => _game.Await(_service.Create());
 
-    private static (float Sandbox, float Enemy, float Player) Speeds => (SpeedOf("Sandbox"), SpeedOf("Enemy"), SpeedOf("Player"));
+    private static (float Sandbox, float Enemy, float Player) Speeds =>
+        (SpeedOf("Sandbox"), SpeedOf("Enemy"), SpeedOf("Player"));
 
     public void Dispose() => _game.Dispose();
 
@@ -35,7 +36,8 @@ public sealed class CameraServiceTests : IDisposable
         _service.OnServiceStop();
         _game.Step();
         Assert.Null(Camera.Main);
-        Assert.Contains("Create", Assert.Throws<InvalidOperationException>(() => new CameraService().Shake("hit")).Message);
+        var error = Assert.Throws<InvalidOperationException>(() => new CameraService().Shake("hit"));
+        Assert.Contains("Create", error.Message);
     }
 
     [Fact]
@@ -102,5 +104,6 @@ public sealed class CameraServiceTests : IDisposable
 
     private static float SpeedOf(string clock) => Timekeeper.ClockNamed(clock).LocalTimeScale;
 
-    private static Transform At(float x) => new SceneObject { Transform = { Position = new Vector3(x, 0, 0) } }.Transform;
+    private static Transform At(float x) =>
+        new SceneObject { Transform = { Position = new Vector3(x, 0, 0) } }.Transform;
 }

@@ -15,7 +15,8 @@ public sealed class GestureTests : IDisposable
             { "Anchor": "Fill", "Children": {
               "Area": { "Anchor": "Fill", "CanvasGroup": { "Alpha": 0 },
                         "Children": { "Low": { "Offset": [-100, -100] }, "High": { "Offset": [100, 100] } } },
-              "Handle": { "Size": [50, 50], "Empty4Raycast": {}, "DragMove": { "validArea": "../Area", "showValidArea": true } }
+              "Handle": { "Size": [50, 50], "Empty4Raycast": {},
+                          "DragMove": { "validArea": "../Area", "showValidArea": true } }
             } }
             """);
         var (area, handle) = (screen.FindBelow<CanvasGroup>()!, screen.FindBelow<DragMove>()!.RectTransform);
@@ -74,7 +75,8 @@ public sealed class GestureTests : IDisposable
 
     private SceneObject Show(string template)
     {
-        var screen = TestBundle.Load("ui", ("screen.json", template)).Load<SceneObject>("screen")!.Instantiate(_game.AddCanvas().Transform);
+        var screen = TestBundle.Load("ui", ("screen.json", template)).Load<SceneObject>("screen")!
+            .Instantiate(_game.AddCanvas().Transform);
         _game.Step();
         return screen;
     }

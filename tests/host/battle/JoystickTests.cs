@@ -8,7 +8,8 @@ public sealed class JoystickTests : IDisposable
     private static readonly Vector2 Center = new(200, 200);
 
     private readonly TestGame _game = TestGame.StartEngine("""
-        { "InputAxes": { "Horizontal": { "Negative": ["A"], "Positive": ["D"] }, "Vertical": { "Negative": ["S"], "Positive": ["W"] } } }
+        { "InputAxes": { "Horizontal": { "Negative": ["A"], "Positive": ["D"] },
+                         "Vertical": { "Negative": ["S"], "Positive": ["W"] } } }
         """);
 
     private readonly SceneObject _canvas;
@@ -49,7 +50,8 @@ public sealed class JoystickTests : IDisposable
     public void A_second_finger_lets_the_stick_go_unless_it_is_locked(bool isLocked, float remaining)
     {
         var stick = AddStick(new FTCJoystick { IsLockEventByPointerId = isLocked });
-        _game.Send(new PointerDown(1, Center + new Vector2(50, 0)), new PointerDown(2, Center), new PointerUp(2, Center));
+        _game.Send(new PointerDown(1, Center + new Vector2(50, 0)));
+        _game.Send(new PointerDown(2, Center), new PointerUp(2, Center));
 
         Assert.Equal((isLocked, isLocked ? 1 : -1), (stick.IsPressed, stick._lockedEventPointerId));
         AssertNear(new Vector2(remaining, 0), stick.ValueRaw);
@@ -70,7 +72,8 @@ public sealed class JoystickTests : IDisposable
     [Fact]
     public void A_stick_of_no_radius_has_a_value_and_lets_go_when_disabled()
     {
-        var stick = AddStick(new FTCJoystick { RadiusBase = FTCJoystick.RadiusBaseType.UserDefined, IsReleaseWhenDisable = true });
+        var stick = AddStick(
+            new FTCJoystick { RadiusBase = FTCJoystick.RadiusBaseType.UserDefined, IsReleaseWhenDisable = true });
         _game.Send(new PointerDown(1, Center + new Vector2(0.5f, 0)));
         AssertNear(new Vector2(0.5f, 0), stick.Value);
 
@@ -100,14 +103,16 @@ public sealed class JoystickTests : IDisposable
     [InlineData(150, 250, 150, 250)]
     [InlineData(390, 200, 300, 200)]
     [InlineData(250, 0, 225, 100)]
-    public void The_zone_brings_the_stick_as_near_to_the_finger_as_it_may_stand(float x, float y, float stickX, float stickY)
+    public void The_zone_brings_the_stick_as_near_to_the_finger_as_it_may_stand(
+        float x, float y, float stickX, float stickY)
     {
         var zone = TestBundle.Load("hud", ("zone.json", """
             { "Anchor": "BottomLeft", "Size": [400, 400], "Empty4Raycast": {},
               "FTCDelta": { "joystick": "Stick", "joystickRect": "Stick", "innerRect": "Inner", "outerRect": "." },
               "Children": {
                 "Inner": { "Anchor": "BottomLeft", "Offset": [100, 100], "Size": [200, 200] },
-                "Stick": { "AnchorMin": [0, 0], "AnchorMax": [0, 0], "Offset": [60, 60], "Size": [400, 400], "FTCJoystick": {} }
+                "Stick": { "AnchorMin": [0, 0], "AnchorMax": [0, 0], "Offset": [60, 60],
+                           "Size": [400, 400], "FTCJoystick": {} }
               } }
             """)).Load<SceneObject>("zone")!.Instantiate(_canvas.Transform);
         var stick = FTCInput.Get<FTCJoystick>("Stick")!;
@@ -127,8 +132,10 @@ public sealed class JoystickTests : IDisposable
     public void The_plain_controls_tell_whether_and_where_they_are_held()
     {
         var pad = AddStick(new FTCTouchJoystick());
-        var button = _canvas.AddChild("button", new Rect(600, 0, 50, 50), new Empty4Raycast(), new FTCButton()).Require<FTCButton>();
-        _game.Send(new PointerDown(1, Center), new PointerMoved(1, Center + new Vector2(300, 0)), new PointerDown(2, new Vector2(610, 10)));
+        var button = _canvas.AddChild("button", new Rect(600, 0, 50, 50), new Empty4Raycast(), new FTCButton())
+            .Require<FTCButton>();
+        _game.Send(new PointerDown(1, Center), new PointerMoved(1, Center + new Vector2(300, 0)));
+        _game.Send(new PointerDown(2, new Vector2(610, 10)));
         Assert.True(pad.IsPressed && button.IsPressed);
 
         _game.Send(new PointerUp(1, Center + new Vector2(300, 0)), new PointerUp(2, Center));
@@ -147,7 +154,8 @@ public sealed class JoystickTests : IDisposable
 
         first.Name = "renamed";
         first.SceneObject.DestroyNow();
-        Assert.Equal("FTCInput : stick doesn't exist", Assert.Throws<KeyNotFoundException>(() => FTCInput.Get<FTCBase>("stick")).Message);
+        var error = Assert.Throws<KeyNotFoundException>(() => FTCInput.Get<FTCBase>("stick"));
+        Assert.Equal("FTCInput : stick doesn't exist", error.Message);
     }
 
     private static void AssertNear(Vector2 expected, Vector2 actual) =>

@@ -12,7 +12,8 @@ public sealed class PostEffectTests : IDisposable
         _game.Device.ScreenSize = new Vector2(160, 90);
         _stack = new SceneObject("camera").Add<PostEffectStack>();
         _stack.SceneObject.Add(new Camera { Background = new Color(0.2f, 0.6f, 0.9f) });
-        new SceneObject().Add(new SpriteRenderer { Sprite = new Sprite { Texture = Texture.White }, Size = new Vector2(6) });
+        var white = new Sprite { Texture = Texture.White };
+        new SceneObject().Add(new SpriteRenderer { Sprite = white, Size = new Vector2(6) });
     }
 
     public static IEnumerable<object[]> Parameters =>
@@ -42,7 +43,9 @@ public sealed class PostEffectTests : IDisposable
         var clean = Picture();
         _stack.Profile = (PostEffectProfile)TestBundle.Load("looks", ("calm.json", """
             { "Class": "PostEffectProfile", "Effects": [
-              { "Class": "TVOldMovie2", "Fade": 0 }, { "Class": "TVArcade", "Fade": 0 }, { "Class": "TVArcade", "Enabled": false }
+              { "Class": "TVOldMovie2", "Fade": 0 },
+              { "Class": "TVArcade", "Fade": 0 },
+              { "Class": "TVArcade", "Enabled": false }
             ] }
             """)).Load<PostEffectProfile>("calm")!;
         Assert.Equal(clean, Picture());

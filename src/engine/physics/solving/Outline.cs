@@ -25,7 +25,8 @@ internal static class Outline
     /// <exception cref="InvalidDataException">The outline crosses itself.</exception>
     public static IEnumerable<Shape> Pieces(Vector2[] corners, Matrix3x2 placement)
     {
-        var outline = new Vertices(corners.Select(corner => Vector2.Transform(corner, placement).ToSolver()).Distinct());
+        var placed = corners.Select(corner => Vector2.Transform(corner, placement).ToSolver());
+        var outline = new Vertices(placed.Distinct());
         if (outline.Count < 3 || !HasArea(outline))
             return [];
         if (!outline.IsSimple())

@@ -63,7 +63,9 @@ internal sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Notes what a carrier's triggers jumped over on the way to where it is, in the order of meeting.</summary>
+    /// <summary>
+    /// Notes what a carrier's triggers jumped over on the way to where it is, in the order of meeting.
+    /// </summary>
     public void Sweep(Carrier carrier, Vector2 travel)
     {
         var pieces = carrier.Solved.FixtureList;
@@ -85,7 +87,8 @@ internal sealed class PhysicsWorld
     private bool CanTouch(Fixture first, Fixture second)
     {
         var (a, b) = (Fitting.Of(first), Fitting.Of(second));
-        return _matrix[a.Layer].Contains(b.Layer) && (first.IsSensor || second.IsSensor || a.IsPushable || b.IsPushable);
+        return _matrix[a.Layer].Contains(b.Layer)
+            && (first.IsSensor || second.IsSensor || a.IsPushable || b.IsPushable);
     }
 
     private void Sweep(Fitting trigger, Vector2 start, Vector2 travel)

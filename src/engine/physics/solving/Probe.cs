@@ -6,7 +6,9 @@ using SolverVector = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Pelloran.Engine;
 
-/// <summary>Searches the solver's world. Casting a ray makes no garbage, since fast bodies do it in every step.</summary>
+/// <summary>
+/// Searches the solver's world. Casting a ray makes no garbage, since fast bodies do it in every step.
+/// </summary>
 internal sealed class Probe(World solver)
 {
     private (List<RayHit> Hits, LayerMask Layers, float Length) _ray;
@@ -24,7 +26,9 @@ internal sealed class Probe(World solver)
         hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
     }
 
-    /// <summary>The colliders that overlap a shape given in the world, once for each of their pieces that does.</summary>
+    /// <summary>
+    /// The colliders that overlap a shape given in the world, once for each of their pieces that does.
+    /// </summary>
     public List<Collider> Overlapping(Shape shape, LayerMask layers)
     {
         var found = new List<Collider>();

@@ -2,7 +2,9 @@ using Framework;
 using Pelloran.Lua;
 using Pelloran.Toolkits.Pathfinding;
 
-/// <summary>An enemy. It finds its way and reports its contacts; the scripts move it and decide everything else.</summary>
+/// <summary>
+/// An enemy. It finds its way and reports its contacts; the scripts move it and decide everything else.
+/// </summary>
 public class BaseEnemyActor : AbstractActor, ILogicInitialize, ILogicEnable, ILogicDisable, IReboundable, IHurtable
 {
     private const string Service = "EnemyService.";
@@ -60,9 +62,11 @@ public class BaseEnemyActor : AbstractActor, ILogicInitialize, ILogicEnable, ILo
 
     public float GetState(string stateName) => _enemyServiceGetState.Function?.Evaluate<float>(this, stateName) ?? 0;
 
-    public float GetFloatLuaProperty(string funcName, string? param) => Hook(funcName)?.Evaluate<float>(this, param) ?? 0;
+    public float GetFloatLuaProperty(string funcName, string? param) =>
+        Hook(funcName)?.Evaluate<float>(this, param) ?? 0;
 
-    public bool GetBoolLuaProperty(string funcName, string? param) => Hook(funcName)?.Evaluate<bool>(this, param) ?? false;
+    public bool GetBoolLuaProperty(string funcName, string? param) =>
+        Hook(funcName)?.Evaluate<bool>(this, param) ?? false;
 
     public void CallLuaFunction(string funcName, string? param) => Hook(funcName)?.Call(this, param);
 

@@ -1,6 +1,8 @@
 using Framework;
 
-/// <summary>A trigger that reports whatever is inside it to the scripts in every physics step, until it misses.</summary>
+/// <summary>
+/// A trigger that reports whatever is inside it to the scripts in every physics step, until it misses.
+/// </summary>
 public sealed class MeleeAttack : GameLogic
 {
     public bool IsMissing;

@@ -11,7 +11,8 @@ internal sealed class ScriptHook(string path)
     private LuaFunction? _function;
 
     /// <summary>The function as it was first found.</summary>
-    public LuaFunction? Function => SL.Lua is not null && _function is { IsAlive: true } ? _function : _function = Find(path);
+    public LuaFunction? Function =>
+        SL.Lua is not null && _function is { IsAlive: true } ? _function : _function = Find(path);
 
     /// <summary>The function as it is now; the caller disposes of it.</summary>
     public static LuaFunction? Find(string path)

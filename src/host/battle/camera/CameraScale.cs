@@ -22,7 +22,9 @@ public sealed class CameraScale : BaseBehaviour
             StartScale(found);
     }
 
-    /// <summary>A pulse during another narrows the view further; both return to the size from before the first.</summary>
+    /// <summary>
+    /// A pulse during another narrows the view further; both return to the size from before the first.
+    /// </summary>
     public void StartScale(ScaleEffect effect)
     {
         if (!_startScale && !IsMoving)

@@ -79,7 +79,8 @@ public sealed class FTCDelta : FTCBase, IPointerDownHandler, IPointerUpHandler, 
     }
 
     private bool Hears(PointerEvent pointer) =>
-        !IsLockEventByPointerId || !IsPressed || _lockedEventPointerId is NoPointer || _lockedEventPointerId == pointer.PointerId;
+        !IsLockEventByPointerId || !IsPressed || _lockedEventPointerId is NoPointer
+        || _lockedEventPointerId == pointer.PointerId;
 
     private T Joystick<T>() where T : class =>
         _joystick as T ?? throw new InvalidOperationException($"The zone \"{Name}\" refers to no joystick.");

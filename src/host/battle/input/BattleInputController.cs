@@ -1,6 +1,8 @@
 using Framework.TouchControls;
 
-/// <summary>Gives the scripts a processor for each joystick button of the battle screen, by the button's name.</summary>
+/// <summary>
+/// Gives the scripts a processor for each joystick button of the battle screen, by the button's name.
+/// </summary>
 public sealed class BattleInputController : InputController
 {
     private Dictionary<string, FTCJoystickButton> _buttons = [];

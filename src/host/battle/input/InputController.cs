@@ -141,7 +141,8 @@ public abstract class InputController
         public bool IsAim => Pressed && _sqrMagnitude > InnerThresholdSqr;
 
         /// <summary>A tap released near the centre, or a hold inside the rim.</summary>
-        public bool NonAutoWeaponShoot => (OnClick && _sqrMagnitude < InnerThresholdSqr) || (IsAim && _sqrMagnitude < 1);
+        public bool NonAutoWeaponShoot =>
+            (OnClick && _sqrMagnitude < InnerThresholdSqr) || (IsAim && _sqrMagnitude < 1);
 
         public bool AutoShoot => Pressed && _sqrMagnitude > InnerMoveSqr;
 
@@ -158,7 +159,9 @@ public abstract class InputController
     {
         public bool IsVibrate;
 
-        /// <summary>Two lists of levels for each pattern, the left motor's and then the right's. Scripts fill it.</summary>
+        /// <summary>
+        /// Two lists of levels for each pattern, the left motor's and then the right's. Scripts fill it.
+        /// </summary>
         public float[][] VibrationData = [];
 
         private const int FramesPerStep = 3;

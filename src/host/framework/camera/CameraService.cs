@@ -2,7 +2,9 @@ using Pelloran.Toolkits.Cameras;
 
 namespace Framework.Service;
 
-/// <summary>Creates the game's camera from its template and hands the scripts' requests to the components on it.</summary>
+/// <summary>
+/// Creates the game's camera from its template and hands the scripts' requests to the components on it.
+/// </summary>
 public sealed class CameraService : Service, ICameraService
 {
     private CameraShake? _shakeController;

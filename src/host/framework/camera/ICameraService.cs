@@ -2,7 +2,9 @@ using Pelloran.Toolkits.Cameras;
 
 namespace Framework.Service;
 
-/// <summary>The game's camera. Shakes, zoom pulses and slow motions are presets of its template, asked for by name.</summary>
+/// <summary>
+/// The game's camera. Shakes, zoom pulses and slow motions are presets of its template, asked for by name.
+/// </summary>
 public interface ICameraService
 {
     CameraRig? Controller { get; }
