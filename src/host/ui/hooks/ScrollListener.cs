@@ -6,7 +6,7 @@ public class ScrollListener : Component, IEndDragHandler
     public void OnEndDrag(PointerEvent pointer)
     {
         var position = scrollRect.Position.Y;
-        if (position is > 0 and < 1 || Require<ILuaBinder>().GetTable() is not { IsAlive: true } table)
+        if (position is > 0 and < 1 || Require<ViewBinder>().GetTable() is not { IsAlive: true } table)
             return;
         using var hook = table.GetLuaFunction(position >= 1 ? "OnScrollBegin" : "OnScrollEnd");
         hook?.Call(table);

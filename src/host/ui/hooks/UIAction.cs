@@ -13,7 +13,7 @@ public class UIAction : Component
 
     public void UIFunction(string name)
     {
-        var table = _object?.Get<ILuaBinder>()?.GetTable();
+        var table = _object?.Get<ViewBinder>()?.GetTable();
         using var function = table is { IsAlive: true } ? table.GetLuaFunction("CallUI") : null;
         function?.Call(table, name);
     }

@@ -1,5 +1,4 @@
 using Framework.DataBinding;
-using Framework.UI;
 using Pelloran.Lua;
 
 /// <summary>

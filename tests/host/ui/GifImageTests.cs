@@ -1,0 +1,158 @@
+namespace Pelloran.Tests;
+
+public sealed class GifImageTests : WidgetFixture
+{
+    private const byte Red = 0;
+    private const byte Green = 1;
+    private const byte Blue = 2;
+    private const byte Transparent = 3;
+
+    private readonly GifImage _gif;
+
+    public GifImageTests() => _gif = Show("""
+        { "Size": 300, "RawImage": {}, "GifImageAspectController": { "fixOnUpdate": true },
+          "GifImage": { "imgAspectCtrl": ".", "LoadingImageComp": "Wait" }, "Children": { "Wait": { "Image": {} } } }
+        """).Require<GifImage>();
+
+    public static TheoryData<byte[], string> BadFiles => new()
+    {
+        { [], "File load error.\nThis is not a picture." },
+        { Texture.Solid(Color.White, 64, 64).EncodePng()[..^30], "File load error.\n" },
+        { "GIF88a and so on"u8.ToArray(), "GIF version error.\nSupported only GIF87a or GIF89a." },
+        { Gif(loops: 0, Frame(Red, Red, 10), Frame(Red, Red, 10))[..^4], "GIF file data set error." },
+        { [.. "GIF89a"u8, 255, 255, 255, 255, .. Gif(loops: 0, Frame(Red, Red, 10))[10..]], "GIF file data set error." },
+        { [.. "GIF89a"u8, 0, 31, 0, 31, .. Gif(loops: 0, Frame(Red, Red, 10), Frame(Red, Red, 10))[10..]], "GIF file data set error." },
+        { Gif(loops: 0), "GIF texture decode error." },
+    };
+
+    /// <summary>The colours of the picture's two pixels.</summary>
+    private string Shown => $"{Game.PixelAt(new Vector2(500, 360))} {Game.PixelAt(new Vector2(780, 360))}";
+
+    [Fact]
+    public void Frames_are_composed_and_timed_as_the_file_says()
+    {
+        var file = Gif(loops: 3, Frame(Red, Green, 25), Frame(Transparent, Blue, 0, disposal: 3), Frame(Blue, Transparent, 5), Frame(Red, Red, null));
+        (List<GifTexture>? Frames, int Loops, int Width, int Height) decoded = default;
+        Game.Await(_gif.StartRoutine(GifDecoder.GetTextureListCoroutine(file, (a, b, c, d) => decoded = (a, b, c, d))).AsTask());
+
+        Assert.Equal((3, 2, 1), (decoded.Loops, decoded.Width, decoded.Height));
+        Assert.Equal([0.25f, 0.1f, 0.05f, 1f / 60], decoded.Frames!.Select(frame => frame.m_delaySec));
+        Assert.Equal([new(1, 0, 0), new(1, 0, 0), new(0, 0, 1), new Color(1, 0, 0)], decoded.Frames!.Select(frame => frame.m_texture2d.PixelAt(0, 0)));
+        Assert.Equal([new(0, 1, 0), new(0, 0, 1), new(0, 1, 0), new Color(1, 0, 0)], decoded.Frames!.Select(frame => frame.m_texture2d.PixelAt(1, 0)));
+    }
+
+    [Theory]
+    [InlineData(2, GifImage.State.Ready, "#0000FF #0000FF")]
+    [InlineData(0, GifImage.State.Playing, "#FF0000 #00FF00")]
+    public void An_animation_plays_its_loops_and_then_rests_on_its_last_frame(byte loops, GifImage.State state, string shown)
+    {
+        Load(Gif(loops, Frame(Red, Green, 50), Frame(Blue, Blue, 50)));
+        Game.Advance(1.25);
+        Assert.Equal((GifImage.State.Playing, "#FF0000 #00FF00"), (_gif.nowState, Shown));
+
+        Game.Advance(1);
+        Assert.Equal((state, shown), (_gif.nowState, Shown));
+    }
+
+    [Fact]
+    public void Pausing_holds_the_frame_and_an_operation_in_the_wrong_state_only_warns()
+    {
+        Load(Gif(loops: 0, Frame(Red, Red, 10), Frame(Blue, Blue, 10)));
+        _gif.Resume();
+        _gif.Play();
+        _gif.Pause();
+        _gif.Pause();
+        Game.Advance(0.15);
+        Assert.Equal("#FF0000 #FF0000", Shown);
+
+        _gif.Resume();
+        Game.Step();
+        _gif.Stop();
+        _gif.Stop();
+        Assert.Equal("#0000FF #0000FF", Shown);
+        Assert.Equal(
+            ["State is not Pause.", "State is not READY.", "State is not Playing.", "State is not Playing and Pause."],
+            Game.Problems.Select(line => line.Split("] ")[^1]));
+    }
+
+    [Fact]
+    public void A_still_picture_keeps_its_proportions_and_is_freed_by_the_next()
+    {
+        Load(Texture.Solid(new Color(0, 1, 0), 200, 100).EncodePng());
+        var (rect, still) = (_gif.Require<RectTransform>(), _gif.Require<RawImage>().Texture!);
+        _gif.Play();
+        Assert.Equal((GifImage.State.Ready, new Vector2(600, 300), "#00FF00 #00FF00"), (_gif.nowState, rect.Size, Shown));
+        Assert.Equal(1, Game.TimesLogged("Raw Image or GIF Texture is nothing."));
+
+        rect.Size = new Vector2(100, 300);
+        Game.Step();
+        Assert.Equal(new Vector2(100, 50), rect.Size);
+
+        Load(Gif(loops: 0, Frame(Red, Red, 10)));
+        Assert.True(still.IsDestroyed);
+    }
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_picture_ends_in_none_with_its_message_and_holds_no_texture(byte[] file, string message)
+    {
+        var textures = Texture.LiveCount;
+        Load(file);
+        Assert.Equal((GifImage.State.None, textures), (_gif.nowState, Texture.LiveCount));
+        Assert.Equal(1, Game.TimesLogged(message));
+    }
+
+    [Fact]
+    public void An_endless_body_is_refused()
+    {
+        Load(new byte[(32 << 20) + 1]);
+        Assert.Equal(GifImage.State.None, _gif.nowState);
+        Assert.DoesNotContain("not a picture", Assert.Single(Game.Problems));
+    }
+
+    [Fact]
+    public void A_load_waits_for_its_object_and_survives_being_hidden_halfway()
+    {
+        using var server = Serving(Gif(loops: 0, Frame(Red, Red, 10)));
+        _gif.SceneObject.Active = false;
+        _gif.SetGifFromUrl($"{server.Url}/first");
+        _gif.SetGifFromUrl($"{server.Url}/second", autoPlay: false);
+        _gif.SceneObject.Active = true;
+        _gif.SetGifFromUrl($"{server.Url}/third");
+        _gif.SceneObject.Active = false;
+        _gif.SceneObject.Active = true;
+        Game.RunUntil(() => _gif.nowState != GifImage.State.Loading);
+
+        Assert.Equal((GifImage.State.Ready, "#FF0000 #FF0000"), (_gif.nowState, Shown));
+        Assert.All(server.Requests, path => Assert.EndsWith("/second", path));
+        Assert.EndsWith("Already loading.", Assert.Single(Game.Problems));
+    }
+
+    /// <summary>A picture of 2 x 1 pixels.</summary>
+    private static byte[] Gif(byte loops, params byte[][] frames) =>
+    [
+        .. "GIF89a"u8, 2, 0, 1, 0, 0x81, 0, 0,
+        255, 0, 0, 0, 255, 0, 0, 0, 255, 0, 0, 0,
+        0x21, 0xFF, 11, .. "NETSCAPE2.0"u8, 3, 1, loops, 0, 0,
+        .. frames.SelectMany(frame => frame), 0x3B,
+    ];
+
+    private static byte[] Frame(byte left, byte right, byte? hundredths, int disposal = 1)
+    {
+        byte[] control = hundredths is { } delay ? [0x21, 0xF9, 4, (byte)(disposal << 2 | 1), delay, 0, Transparent, 0] : [];
+
+        // Four codes of three bits: clear, the two pixels, end.
+        var codes = 4 | left << 3 | right << 6 | 5 << 9;
+        return [.. control, 0x2C, 0, 0, 0, 0, 2, 0, 1, 0, 0, 2, 2, (byte)codes, (byte)(codes >> 8), 0];
+    }
+
+    private static TestResourceServer Serving(byte[] file) =>
+        new() { Intercept = context => TestResourceServer.Answer(context, 200, file) };
+
+    private void Load(byte[] file)
+    {
+        using var server = Serving(file);
+        _gif.SetGifFromUrl(server.Url["http://".Length..]);
+        Game.RunUntil(() => _gif.nowState != GifImage.State.Loading, frameTime: 0);
+    }
+}
