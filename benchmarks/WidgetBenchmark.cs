@@ -18,7 +18,8 @@ internal sealed class WidgetBenchmark : IBenchmark
         Frame();
 
         var work = WorkDone();
-        yield return Figure.AtMost("Allocated by a drawn frame of 1,000 unchanged widgets", Measure.AllocatedBytes(Frame), 1024, "bytes");
+        yield return Figure.AtMost(
+            "Allocated by a drawn frame of 1,000 unchanged widgets", Measure.AllocatedBytes(Frame), 1024, "bytes");
         yield return Figure.AtMost("Layouts and texts shaped in those frames", WorkDone() - work, 0, "");
         yield return Figure.Note("One such frame, drawn on the processor", Measure.MedianSeconds(Frame) * 1000, "ms");
 
@@ -57,7 +58,8 @@ internal sealed class WidgetBenchmark : IBenchmark
         var content = view.AddChild("Content", area: null, new VerticalLayout { FitHeight = true, Spacing = 4 });
         for (var i = 0; i < widgets / WidgetsInRow; i++)
         {
-            var row = content.AddChild("Row", area: null, new Image { Color = new Color(0.1f, 0.1f, 0.2f) }, new HorizontalLayout());
+            var row = content.AddChild(
+                "Row", area: null, new Image { Color = new Color(0.1f, 0.1f, 0.2f) }, new HorizontalLayout());
             row.AddChild("Icon", new Rect(0, 0, 32, 32), new Image { CornerRadius = 8 });
             row.AddChild("Name", area: null, new Label { Text = $"Player {i} 玩家" }, new LayoutElement { Weight = 1 });
             row.AddChild("Add", new Rect(0, 0, 96, 32), new Image(), new Button());

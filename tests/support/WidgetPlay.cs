@@ -13,11 +13,12 @@ public static class WidgetPlay
 
     /// <summary>Adds a child whose components are all there before any of them is created.</summary>
     /// <param name="area">From the parent's lower left corner; none fills the parent.</param>
-    public static SceneObject AddChild(this SceneObject parent, string name, Rect? area = null, params Component[] components)
+    public static SceneObject AddChild(
+        this SceneObject parent, string name, Rect? area = null, params Component[] components)
     {
         var child = new SceneObject(name) { Active = false };
         child.Add(area is { } rect
-            ? new RectTransform { Anchor = Anchor.BottomLeft, Pivot = new Vector2(0.5f), Offset = rect.Center, Size = rect.Size }
+            ? new RectTransform { AnchorMax = Vector2.Zero, Offset = rect.Center, Size = rect.Size }
             : new RectTransform { Anchor = Anchor.Fill });
         child.Transform.SetParent(parent.Transform);
         foreach (var component in components)

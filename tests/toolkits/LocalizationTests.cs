@@ -8,7 +8,8 @@ public sealed class LocalizationTests : WidgetFixture
     {
         Translator.Language = LanguageNumber.English;
         Translator.AddSource(ContentJson.Read<LanguageSource>("""
-            { "Class": "LanguageSource", "Languages": ["English", "ChineseSimplified"], "Terms": { "play": ["Play", "开始"] } }
+            { "Class": "LanguageSource", "Languages": ["English", "ChineseSimplified"],
+              "Terms": { "play": ["Play", "开始"] } }
             """));
     }
 
@@ -34,6 +35,7 @@ public sealed class LocalizationTests : WidgetFixture
 
     private sealed class Decorator : Component
     {
-        public void Decorate() => Translator.MainTranslation = $"{Translator.CallbackTerm}: {Translator.MainTranslation}";
+        public void Decorate() =>
+            Translator.MainTranslation = $"{Translator.CallbackTerm}: {Translator.MainTranslation}";
     }
 }

@@ -15,7 +15,8 @@ public sealed class NullUIService : IUIService
 
     public Task<SceneObject?> InstantiateView(string assetBundleName, string assetName, UILayer.Layer layer) => NoView;
 
-    public Task<SceneObject?> CreateView(string assetBundleName, string assetName, UILayer.Layer layer, bool show) => NoView;
+    public Task<SceneObject?> CreateView(string assetBundleName, string assetName, UILayer.Layer layer, bool show) =>
+        NoView;
 
     public Task ImageSetSprite(Image? image, string bundleName, string spriteName, bool fade) => Task.CompletedTask;
 

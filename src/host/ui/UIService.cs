@@ -69,7 +69,9 @@ public sealed class UIService : Service, IUIService
         return go;
     }
 
-    /// <summary>Gives a view its sprites back, then shows or hides it at once. The scripts pass the two middle arguments.</summary>
+    /// <summary>
+    /// Gives a view its sprites back, then shows or hides it at once. The scripts pass the two middle arguments.
+    /// </summary>
     public async Task<SceneObject> OpenView(SceneObject go, UILayer.Layer layer, bool withAnim, bool show)
     {
         var images = go.Require<LazyImageHelper>();

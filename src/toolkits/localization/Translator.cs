@@ -1,6 +1,8 @@
 namespace Pelloran.Toolkits.Localization;
 
-/// <summary>Looks terms up in the language sources, and keeps every running <see cref="Localize"/> in step with them.</summary>
+/// <summary>
+/// Looks terms up in the language sources, and keeps every running <see cref="Localize"/> in step with them.
+/// </summary>
 public static class Translator
 {
     /// <summary>The device's, until another is set.</summary>
@@ -35,7 +37,8 @@ public static class Translator
 
     /// <summary>A term that no source has is its own translation.</summary>
     public static string Translate(string term) =>
-        Current.Sources.Select(source => source.Translate(term, Language)).FirstOrDefault(text => text is not null) ?? term;
+        Current.Sources.Select(source => source.Translate(term, Language))
+            .FirstOrDefault(text => text is not null) ?? term;
 
     private static void RefreshAll()
     {

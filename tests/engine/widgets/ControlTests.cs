@@ -73,7 +73,8 @@ public sealed class ControlTests : WidgetFixture
     public void A_slider_follows_the_pointer_and_the_arrows_within_its_range()
     {
         var track = Show("""
-            { "Anchor": "BottomLeft", "Size": [200, 20], "Slider": { "Value": 15, "Min": 10, "Max": 20, "WholeNumbers": true },
+            { "Anchor": "BottomLeft", "Size": [200, 20], "Slider": { "Value": 15, "Min": 10, "Max": 20,
+              "WholeNumbers": true },
               "Children": { "Fill": { "Image": {} }, "Handle": { "Size": 20, "Image": {} } } }
             """);
         var slider = track.Require<Slider>();
@@ -130,9 +131,11 @@ public sealed class ControlTests : WidgetFixture
     public void A_dropdown_opens_within_the_screen_and_closes_on_a_choice_or_a_click_beside_it()
     {
         var dropdown = Show("""
-            { "Anchor": "BottomLeft", "Size": [200, 40], "Dropdown": { "Options": ["one", "two", "three"] }, "Children": {
+            { "Anchor": "BottomLeft", "Size": [200, 40], "Dropdown": { "Options": ["one", "two", "three"] },
+              "Children": {
                 "Caption": { "Label": {} },
-                "List": { "Active": false, "Anchor": "AlongBottom", "Pivot": [0.5, 1], "Size": [0, 300], "ScrollView": {},
+                "List": { "Active": false, "Anchor": "AlongBottom", "Pivot": [0.5, 1], "Size": [0, 300],
+                  "ScrollView": {},
                   "Children": { "Content": { "Children": { "Item": { "Size": [0, 40], "Label": {} } } } } } } }
             """).Require<Dropdown>();
         var chosen = new List<int>();

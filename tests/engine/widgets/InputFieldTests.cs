@@ -77,8 +77,8 @@ public sealed class InputFieldTests : WidgetFixture
         AddField(y: 500).SceneObject.Add<CanvasGroup>().CatchesPointer = false;
         var last = AddField(y: 400);
         Game.Click(_field);
-        foreach (var happened in new InputEvent[] { new TextTyped("a"), new KeyDown(Key.Tab), new TextTyped("b"), new KeyDown(Key.Tab) })
-            Game.Device.Send(happened);
+        List<InputEvent> events = [new TextTyped("a"), new KeyDown(Key.Tab), new TextTyped("b"), new KeyDown(Key.Tab)];
+        events.ForEach(Game.Device.Send);
         Game.Step();
 
         Assert.Equal(("a", "b"), (_field.Text, last.Text));

@@ -6,7 +6,7 @@ public sealed class LayoutTests : WidgetFixture
     [InlineData("""{ "Image": {} }""", 0, 0, 1280, 720)]
     [InlineData("""{ "Image": {}, "Size": [200, 100] }""", 540, 310, 200, 100)]
     [InlineData("""{ "Size": [0, 100], "Margins": 40 }""", 40, 310, 1200, 100)]
-    [InlineData("""{ "Size": [200, 100], "Anchor": "TopRight", "Margins": 10, "Offset": [-5, 0] }""", 1065, 610, 200, 100)]
+    [InlineData("""{ "Size": 100, "Anchor": "TopRight", "Margins": 10, "Offset": [-5, 0] }""", 1165, 610, 100, 100)]
     [InlineData("""{ "Anchor": "AlongBottom", "Size": [-80, 50] }""", 40, 0, 1200, 50)]
     [InlineData("""{ "AnchorMin": [0.25, 0], "AnchorMax": [0.5, 1], "Size": [20, 0] }""", 310, 0, 340, 720)]
     public void A_rectangle_follows_its_anchors(string template, float x, float y, float width, float height) =>
@@ -99,7 +99,8 @@ public sealed class LayoutTests : WidgetFixture
     [Fact]
     public void An_unchanged_screen_is_neither_laid_out_nor_shaped_again()
     {
-        var list = Show("""{ "VerticalLayout": {}, "Children": { "A": { "Label": { "Text": "a" } }, "B": { "Label": {} } } }""");
+        var list = Show(
+            """{ "VerticalLayout": {}, "Children": { "A": { "Label": { "Text": "a" } }, "B": { "Label": {} } } }""");
         var before = WorkAfterDrawing();
         Assert.Equal(before, WorkAfterDrawing());
 

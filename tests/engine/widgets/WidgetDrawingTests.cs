@@ -45,7 +45,8 @@ public sealed class WidgetDrawingTests : WidgetFixture
         Root.AddChild("Image", new Rect(0, 0, 300, 300), new Image { Sprite = sprite });
 
         Assert.Equal("#FF0000", Game.PixelAt(new Vector2(9, 294)));
-        Assert.All([new(10, 294), new(9, 293), new Vector2(299, 0)], point => Assert.Equal("#0000FF", Game.PixelAt(point)));
+        Assert.All(
+            [new(10, 294), new(9, 293), new Vector2(299, 0)], point => Assert.Equal("#0000FF", Game.PixelAt(point)));
     }
 
     [Theory]
@@ -62,7 +63,8 @@ public sealed class WidgetDrawingTests : WidgetFixture
         new Markup(text, isBold: false).ReadInto(letters, followsTags: true);
         LineBreaker.Break(letters, widthInFontSizes, lines);
 
-        var texts = lines.Select(line => string.Concat(letters[line.Start..line.End].Select(letter => (char)letter.Character)));
+        var texts =
+            lines.Select(line => string.Concat(letters[line.Start..line.End].Select(letter => (char)letter.Character)));
         Assert.Equal(expected, string.Join('|', texts));
         Assert.DoesNotContain(letters, letter => letter.Glyph.Id == 0);
     }
@@ -71,7 +73,11 @@ public sealed class WidgetDrawingTests : WidgetFixture
     public void Text_takes_the_colours_of_its_tags_over_its_shadow_and_shrinks_to_fit()
     {
         var label = new Label { Text = "<color=#FF0000>██</color>██", FontSize = 200, MinFontSize = 10, Wrap = false };
-        Root.AddChild("Text", new Rect(200, 200, 200, 200), label, new Shadow { Color = new Color(0, 0, 1), Offset = new Vector2(0, -100) });
+        Root.AddChild(
+            "Text",
+            new Rect(200, 200, 200, 200),
+            label,
+            new Shadow { Color = new Color(0, 0, 1), Offset = new Vector2(0, -100) });
 
         Assert.Equal(
             ["#000000", "#FF0000", "#FFFFFF", "#000000"],

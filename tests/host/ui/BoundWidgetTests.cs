@@ -21,7 +21,8 @@ public sealed class BoundWidgetTests : WidgetFixture
     [Fact]
     public void Any_separator_reaches_a_value_and_the_wrong_type_reads_as_none()
     {
-        Assert.All(["player/hp", @"player\hp", "player_hp"], path => Assert.Same(Health, _model.GetProperty<float>(path)));
+        Assert.All(
+            ["player/hp", @"player\hp", "player_hp"], path => Assert.Same(Health, _model.GetProperty<float>(path)));
         Assert.Null(_model.GetProperty<int>("player.hp"));
         Assert.Null(_model.GetProperty<float>("player..hp"));
 
@@ -75,10 +76,12 @@ public sealed class BoundWidgetTests : WidgetFixture
             """);
         var (image, group, button) = (widget.Require<Image>(), widget.Require<CanvasGroup>(), widget.Require<Button>());
         var sprite = widget.Require<ImageSwitchSpriteBinding>().sprite1 = new Sprite();
-        Assert.Equal((0, false, false, Color.Clear), (group.Alpha, group.CatchesPointer, button.Interactable, image.Color));
+        Assert.Equal(
+            (0, false, false, Color.Clear), (group.Alpha, group.CatchesPointer, button.Interactable, image.Color));
 
         (Health.Value, Ready.Value) = (0.25f, true);
-        Assert.Equal((1, true, true, Color.White), (group.Alpha, group.CatchesPointer, button.Interactable, image.Color));
+        Assert.Equal(
+            (1, true, true, Color.White), (group.Alpha, group.CatchesPointer, button.Interactable, image.Color));
         Assert.Equal((0.25f, 0.25f, sprite), (widget.Require<Slider>().Value, image.FillAmount, image.Sprite));
         Assert.Null(widget.Get<UIWindow>());
     }
@@ -89,7 +92,8 @@ public sealed class BoundWidgetTests : WidgetFixture
     public void A_button_passes_each_click_to_its_view_once(string path, string label)
     {
         var button = InView($$"""
-            "Button": {}, "ButtonBinding": { "ButtonArg": "Switch", "textArg": "{{path}}" }, "Children": { "Text": { "Label": {} } }
+            "Button": {}, "ButtonBinding": { "ButtonArg": "Switch", "textArg": "{{path}}" },
+            "Children": { "Text": { "Label": {} } }
             """);
         button.Active = false;
         button.Active = true;
@@ -111,7 +115,8 @@ public sealed class BoundWidgetTests : WidgetFixture
     }
 
     private SceneObject InView(string members) =>
-        Show($$"""{ "Anchor": "Fill", "View": { "viewModelName": "Hud" }, "Children": { "Widget": { {{members}} } } }""")
+        Show(
+            $$"""{ "Anchor": "Fill", "View": { "viewModelName": "Hud" }, "Children": { "Widget": { {{members}} } } }""")
             .Transform.ChildAt(0).SceneObject;
 
     private sealed class HudViewModel : ViewModel

@@ -20,8 +20,8 @@ public sealed class GifImageTests : WidgetFixture
         { Texture.Solid(Color.White, 64, 64).EncodePng()[..^30], "File load error.\n" },
         { "GIF88a and so on"u8.ToArray(), "GIF version error.\nSupported only GIF87a or GIF89a." },
         { Gif(loops: 0, Frame(Red, Red, 10), Frame(Red, Red, 10))[..^4], "GIF file data set error." },
-        { [.. "GIF89a"u8, 255, 255, 255, 255, .. Gif(loops: 0, Frame(Red, Red, 10))[10..]], "GIF file data set error." },
-        { [.. "GIF89a"u8, 0, 31, 0, 31, .. Gif(loops: 0, Frame(Red, Red, 10), Frame(Red, Red, 10))[10..]], "GIF file data set error." },
+        { Declaring(side: 65_535), "GIF file data set error." },
+        { Declaring(side: 8_000), "GIF file data set error." },
         { Gif(loops: 0), "GIF texture decode error." },
     };
 
@@ -31,20 +31,31 @@ public sealed class GifImageTests : WidgetFixture
     [Fact]
     public void Frames_are_composed_and_timed_as_the_file_says()
     {
-        var file = Gif(loops: 3, Frame(Red, Green, 25), Frame(Transparent, Blue, 0, disposal: 3), Frame(Blue, Transparent, 5), Frame(Red, Red, null));
+        var file = Gif(
+            loops: 3,
+            Frame(Red, Green, 25),
+            Frame(Transparent, Blue, 0, disposal: 3),
+            Frame(Blue, Transparent, 5),
+            Frame(Red, Red, null));
         (List<GifTexture>? Frames, int Loops, int Width, int Height) decoded = default;
-        Game.Await(_gif.StartRoutine(GifDecoder.GetTextureListCoroutine(file, (a, b, c, d) => decoded = (a, b, c, d))).AsTask());
+        var decoding = GifDecoder.GetTextureListCoroutine(file, (a, b, c, d) => decoded = (a, b, c, d));
+        Game.Await(_gif.StartRoutine(decoding).AsTask());
 
         Assert.Equal((3, 2, 1), (decoded.Loops, decoded.Width, decoded.Height));
         Assert.Equal([0.25f, 0.1f, 0.05f, 1f / 60], decoded.Frames!.Select(frame => frame.m_delaySec));
-        Assert.Equal([new(1, 0, 0), new(1, 0, 0), new(0, 0, 1), new Color(1, 0, 0)], decoded.Frames!.Select(frame => frame.m_texture2d.PixelAt(0, 0)));
-        Assert.Equal([new(0, 1, 0), new(0, 0, 1), new(0, 1, 0), new Color(1, 0, 0)], decoded.Frames!.Select(frame => frame.m_texture2d.PixelAt(1, 0)));
+        Assert.Equal(
+            [new(1, 0, 0), new(1, 0, 0), new(0, 0, 1), new Color(1, 0, 0)],
+            decoded.Frames!.Select(frame => frame.m_texture2d.PixelAt(0, 0)));
+        Assert.Equal(
+            [new(0, 1, 0), new(0, 0, 1), new(0, 1, 0), new Color(1, 0, 0)],
+            decoded.Frames!.Select(frame => frame.m_texture2d.PixelAt(1, 0)));
     }
 
     [Theory]
     [InlineData(2, GifImage.State.Ready, "#0000FF #0000FF")]
     [InlineData(0, GifImage.State.Playing, "#FF0000 #00FF00")]
-    public void An_animation_plays_its_loops_and_then_rests_on_its_last_frame(byte loops, GifImage.State state, string shown)
+    public void An_animation_plays_its_loops_and_then_rests_on_its_last_frame(
+        byte loops, GifImage.State state, string shown)
     {
         Load(Gif(loops, Frame(Red, Green, 50), Frame(Blue, Blue, 50)));
         Game.Advance(1.25);
@@ -81,7 +92,8 @@ public sealed class GifImageTests : WidgetFixture
         Load(Texture.Solid(new Color(0, 1, 0), 200, 100).EncodePng());
         var (rect, still) = (_gif.Require<RectTransform>(), _gif.Require<RawImage>().Texture!);
         _gif.Play();
-        Assert.Equal((GifImage.State.Ready, new Vector2(600, 300), "#00FF00 #00FF00"), (_gif.nowState, rect.Size, Shown));
+        Assert.Equal(
+            (GifImage.State.Ready, new Vector2(600, 300), "#00FF00 #00FF00"), (_gif.nowState, rect.Size, Shown));
         Assert.Equal(1, Game.TimesLogged("Raw Image or GIF Texture is nothing."));
 
         rect.Size = new Vector2(100, 300);
@@ -137,9 +149,16 @@ public sealed class GifImageTests : WidgetFixture
         .. frames.SelectMany(frame => frame), 0x3B,
     ];
 
+    private static byte[] Declaring(ushort side)
+    {
+        var (file, length) = (Gif(loops: 0, Frame(Red, Red, 10), Frame(Red, Red, 10)), BitConverter.GetBytes(side));
+        return [.. file[..6], .. length, .. length, .. file[10..]];
+    }
+
     private static byte[] Frame(byte left, byte right, byte? hundredths, int disposal = 1)
     {
-        byte[] control = hundredths is { } delay ? [0x21, 0xF9, 4, (byte)(disposal << 2 | 1), delay, 0, Transparent, 0] : [];
+        byte[] control =
+            hundredths is { } delay ? [0x21, 0xF9, 4, (byte)(disposal << 2 | 1), delay, 0, Transparent, 0] : [];
 
         // Four codes of three bits: clear, the two pixels, end.
         var codes = 4 | left << 3 | right << 6 | 5 << 9;

@@ -8,7 +8,8 @@ public sealed class ListWidgetTests : WidgetFixture
     public void A_pool_hands_out_its_items_again_and_forgets_destroyed_ones()
     {
         var list = Show("""
-            { "VerticalLayout": {}, "UIViewPool": { "viewTemplate": "Row" }, "Children": { "Row": { "Size": [0, 20] } } }
+            { "VerticalLayout": {}, "UIViewPool": { "viewTemplate": "Row" },
+              "Children": { "Row": { "Size": [0, 20] } } }
             """);
         var pool = list.Require<UIViewPool>();
         var (first, second) = (pool.AddView(), pool.AddView());
@@ -28,7 +29,8 @@ public sealed class ListWidgetTests : WidgetFixture
     public void Items_of_several_kinds_return_to_the_pool_of_their_name()
     {
         var pool = Show("""
-            { "UIMultiViewPool": { "viewTemplateDictionary": ["Mine", "Theirs"] }, "Children": { "Mine": {}, "Theirs": {} } }
+            { "UIMultiViewPool": { "viewTemplateDictionary": ["Mine", "Theirs"] },
+              "Children": { "Mine": {}, "Theirs": {} } }
             """).Require<UIMultiViewPool>();
         var (mine, theirs) = (pool.AddView("Mine"), pool.AddView("Theirs"));
         pool.RemoveView(mine.Name, mine);
@@ -49,7 +51,8 @@ public sealed class ListWidgetTests : WidgetFixture
     public void A_drag_snaps_to_the_nearest_page(string direction, float dragged, int page)
     {
         var pager = Pager(direction);
-        var (paging, axis) = (pager.Require<UIScrollViewPaging>(), direction == "Horizontal" ? Vector2.UnitX : Vector2.UnitY);
+        var (paging, axis) =
+            (pager.Require<UIScrollViewPaging>(), direction == "Horizontal" ? Vector2.UnitX : Vector2.UnitY);
         Game.Drag(new Vector2(50, 670), new Vector2(50, 670) + axis * dragged);
         Game.Advance(0.55);
 
@@ -60,7 +63,8 @@ public sealed class ListWidgetTests : WidgetFixture
     [Fact]
     public void Indicator_toggles_give_the_number_of_pages_and_show_the_present_one()
     {
-        var dots = Show("""{ "ToggleGroup": {}, "Children": { "A": { "Toggle": {} }, "B": { "Toggle": { "IsOn": true } } } }""");
+        var dots = Show(
+            """{ "ToggleGroup": {}, "Children": { "A": { "Toggle": {} }, "B": { "Toggle": { "IsOn": true } } } }""");
         var paging = Pager("Horizontal").Require<UIScrollViewPaging>();
         paging.tabTogGroup = dots.Require<ToggleGroup>();
         paging.GetTogArray();
@@ -78,11 +82,14 @@ public sealed class ListWidgetTests : WidgetFixture
     [InlineData(20, 7, 12, -68)]
     [InlineData(12, 6, 7, 0)]
     [InlineData(12, 7, 6, 0)]
-    public void The_page_strip_marks_the_page_and_slides_one_step_away_from_its_ends(int total, int before, int after, float slide)
+    public void The_page_strip_marks_the_page_and_slides_one_step_away_from_its_ends(
+        int total, int before, int after, float slide)
     {
         var strip = Show("""
-            { "UIScrollViewPaging": { "content": "." }, "UIPagingBinding": { "paging": "." }, "ScrollView": {}, "Children": {
-                "Content": { "UIViewPool": { "viewTemplate": "Dot" }, "Children": { "Dot": { "Toggle": {}, "Label": {} } } } } }
+            { "UIScrollViewPaging": { "content": "." }, "UIPagingBinding": { "paging": "." }, "ScrollView": {},
+              "Children": {
+                "Content": { "UIViewPool": { "viewTemplate": "Dot" },
+                  "Children": { "Dot": { "Toggle": {}, "Label": {} } } } } }
             """);
         var (index, content) = (strip.Require<UIScrollViewPaging>().Index, strip.Transform.Find("Content")!);
         strip.Require<UIPagingBinding>().SetTotal(total + 3);
@@ -92,7 +99,8 @@ public sealed class ListWidgetTests : WidgetFixture
         index.Value = after;
 
         var dots = strip.FindAllBelow<Toggle>();
-        Assert.Equal(Enumerable.Range(1, total).Select(number => $"{number}"), dots.Select(dot => dot.Require<Label>().Text));
+        Assert.Equal(
+            Enumerable.Range(1, total).Select(number => $"{number}"), dots.Select(dot => dot.Require<Label>().Text));
         Assert.Same(dots[after], Assert.Single(dots, dot => dot.IsOn));
         Assert.Equal(slide, content.LocalPosition.X - start);
     }
@@ -116,9 +124,11 @@ public sealed class ListWidgetTests : WidgetFixture
         Game.Click(Part<Toggle>(tabs, "Tabs/B"));
         Assert.Equal([0, -1, -1, 1], told);
         Assert.Equal([(0, false), (1, true)], Pages());
-        Assert.Equal((Color.White, Color.Black), (Part<Label>(tabs, "Tabs/B").Color, Part<Shadow>(tabs, "Tabs/B").Color));
+        Assert.Equal(
+            (Color.White, Color.Black), (Part<Label>(tabs, "Tabs/B").Color, Part<Shadow>(tabs, "Tabs/B").Color));
 
-        IEnumerable<(float, bool)> Pages() => tabs.FindAllBelow<CanvasGroup>().Select(page => (page.Alpha, page.CatchesPointer));
+        IEnumerable<(float, bool)> Pages() =>
+            tabs.FindAllBelow<CanvasGroup>().Select(page => (page.Alpha, page.CatchesPointer));
     }
 
     [Theory]
@@ -132,7 +142,9 @@ public sealed class ListWidgetTests : WidgetFixture
         button.Clicked += () => heard += "click";
         button.OnLongPress += () => heard += "long";
 
-        Game.Send(new InputEvent.PointerDown(1, Screen.Size / 2), new InputEvent.PointerMoved(1, slipsOff ? default : Screen.Size / 2));
+        Game.Send(
+            new InputEvent.PointerDown(1, Screen.Size / 2),
+            new InputEvent.PointerMoved(1, slipsOff ? default : Screen.Size / 2));
         Game.Advance(seconds);
         Game.Send(new InputEvent.PointerUp(1, Screen.Size / 2));
         Game.Advance(2);
@@ -154,7 +166,8 @@ public sealed class ListWidgetTests : WidgetFixture
     {
         var pager = Show($$"""
             { "Anchor": "TopLeft", "Size": 100, "ScrollView": { "Horizontal": true },
-              "UIScrollViewPaging": { "direction": "{{direction}}", "TotalPages": 4, "content": "Content", "gridLayoutGroup": "Content" },
+              "UIScrollViewPaging": { "direction": "{{direction}}", "TotalPages": 4, "content": "Content",
+                "gridLayoutGroup": "Content" },
               "Children": { "Content": { "Anchor": "TopLeft", "GridLayout": {
                 "{{(direction == "Vertical" ? "Columns" : "Rows")}}": 1, "FitWidth": true, "FitHeight": true } } } }
             """);

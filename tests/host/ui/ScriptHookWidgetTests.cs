@@ -11,11 +11,13 @@ public sealed class ScriptHookWidgetTests() : WidgetFixture(TestGame.Start(
         return Panel
         """),
     ("lua/UI/TextBind.lua", "return function() return { Unbind = function(self) print('> unbind') end } end"),
-    ("lua/Logic/Process/GameEventProcess.lua", "return { OnAnimProcess = function(event, object) print('>', event.Text, object.Name) end }")))
+    ("lua/Logic/Process/GameEventProcess.lua",
+        "return { OnAnimProcess = function(event, object) print('>', event.Text, object.Name) end }")))
 {
     private const string Binder = """ "ViewBinder": { "Content": { "LuaTableName": "UI.Panel" } } """;
 
-    private IEnumerable<string> Printed => Game.TakeLog().Where(line => line.StartsWith("> ")).Select(line => line[2..]);
+    private IEnumerable<string> Printed =>
+        Game.TakeLog().Where(line => line.StartsWith("> ")).Select(line => line[2..]);
 
     [Fact]
     public void A_text_binder_makes_one_table_and_unbinds_it_at_the_end()
@@ -44,12 +46,14 @@ public sealed class ScriptHookWidgetTests() : WidgetFixture(TestGame.Start(
     [InlineData(-50, "begin", "page 0")]
     [InlineData(110, "page 1")]
     [InlineData(900, "end", "page 2")]
-    public void The_end_of_a_drag_tells_the_table_the_page_and_either_end_of_the_list(float dragged, params string[] expected)
+    public void The_end_of_a_drag_tells_the_table_the_page_and_either_end_of_the_list(
+        float dragged, params string[] expected)
     {
         Show($$"""
             { "Anchor": "TopLeft", "Size": 100, {{Binder}}, "ScrollView": {}, "ScrollListener": { "scrollRect": "." },
               "UIScrollViewPaging": {
-                "direction": "Vertical", "TotalPages": 3, "content": "Content", "gridLayoutGroup": "Content", "viewBinder": "." },
+                "direction": "Vertical", "TotalPages": 3, "content": "Content", "gridLayoutGroup": "Content",
+                "viewBinder": "." },
               "Children": { "Content": { "Anchor": "TopLeft", "Size": [100, 300], "GridLayout": {} } } }
             """);
         Game.Drag(new Vector2(50, 670), new Vector2(50, 670 + dragged));

@@ -63,7 +63,8 @@ public sealed class UIServiceTests
     {
         using var game = TestGame.Start(Content);
         var image = new SceneObject().Add(new Image { Color = new Color(1, 1, 1, 0.5f) });
-        var loads = new[] { "hero", "villain", "villain" }.Select(name => SL.UI.ImageSetSprite(image, "art", name, fade: true)).ToList();
+        var loads = new[] { "hero", "villain", "villain" }
+            .Select(name => SL.UI.ImageSetSprite(image, "art", name, fade: true)).ToList();
         Assert.Equal(0, image.Color.A);
 
         game.Await(Task.WhenAll(loads));
@@ -80,7 +81,8 @@ public sealed class UIServiceTests
     {
         using var game = TestGame.Start(Content);
         var view = game.Await(SL.UI.CreateView("screens", "shop", UILayer.Layer.Normal, show: false))!;
-        var (images, button) = (view.FindAllBelow<Image>(includeInactive: true), view.FindBelow<Button>(includeInactive: true)!);
+        var (images, button) =
+            (view.FindAllBelow<Image>(includeInactive: true), view.FindBelow<Button>(includeInactive: true)!);
 
         game.Await(view.Require<LazyImageHelper>().DetachTex2d());
         if (waits)
@@ -97,14 +99,15 @@ public sealed class UIServiceTests
     }
 
     [Theory]
-    [InlineData("icons", "")]
+    [InlineData("icons")]
     [InlineData("icons_sd", "_sd")]
     [InlineData("icons_hd", "_sd", "_hd")]
     public void An_atlas_request_takes_the_first_active_variant_and_is_answered_once_after_a_restart(
         string expected, params string[] variants)
     {
-        (string, object)[] atlases = [.. variants.Append("").Distinct().Select(variant => ($"bundles/ui/icons{variant}.json", (object)"""{ "Class": "SpriteAtlas" }"""))];
-        using var game = TestGame.Start(atlases);
+        object empty = """{ "Class": "SpriteAtlas" }""";
+        var atlases = variants.Append("").Select(variant => ($"bundles/ui/icons{variant}.json", empty));
+        using var game = TestGame.Start([.. atlases]);
         ServiceHost.inst!.needReset = true;
         game.AwaitServices();
         BundleManager.ActiveVariants = ["hd", "sd"];
@@ -124,7 +127,8 @@ public sealed class UIServiceTests
         var (picture, mark) = (new RawImage(), new Image());
         canvas.AddChild("Picture", area: null, picture);
         canvas.AddChild("Mark", new Rect(0, 0, 100, 100), mark);
-        var capture = canvas.Add(new CaptureAndLoading { rawImage = picture, loadingImg = mark, loadingTran = mark.Transform });
+        var capture =
+            canvas.Add(new CaptureAndLoading { rawImage = picture, loadingImg = mark, loadingTran = mark.Transform });
 
         game.Advance(1);
         behind.Active = mark.Enabled = false;

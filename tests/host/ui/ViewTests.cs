@@ -5,7 +5,8 @@ namespace Pelloran.Tests;
 
 public sealed class ViewTests : WidgetFixture
 {
-    private const string FadingClip = """{ "Tracks": [{ "Property": "CanvasGroup.Alpha", "Keys": [[0, 1], [0.5, 0.25]] }] }""";
+    private const string FadingClip =
+        """{ "Tracks": [{ "Property": "CanvasGroup.Alpha", "Keys": [[0, 1], [0.5, 0.25]] }] }""";
 
     [Theory]
     [InlineData("None", "none")]
@@ -30,7 +31,8 @@ public sealed class ViewTests : WidgetFixture
     public void Pointer_events_go_to_their_own_receiver_or_else_to_the_common_one()
     {
         var (common, dragged) = (new SceneObject().Add<RecordingView>(), new SceneObject().Add<RecordingView>());
-        Root.AddChild("Pad", area: null, new Image(), new PointEventBehavior { allReceiver = common, drawReceiver = dragged });
+        Root.AddChild(
+            "Pad", area: null, new Image(), new PointEventBehavior { allReceiver = common, drawReceiver = dragged });
         Game.Drag(new Vector2(10), new Vector2(100), steps: 1);
 
         Assert.Equal(["down", "up", "click"], common.Heard);

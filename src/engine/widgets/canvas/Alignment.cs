@@ -17,5 +17,6 @@ public enum Alignment
 internal static class Alignments
 {
     /// <summary>From (0, 0) lower left to (1, 1) upper right.</summary>
-    public static Vector2 ToFraction(this Alignment alignment) => new Vector2((int)alignment % 3, (int)alignment / 3) / 2;
+    public static Vector2 ToFraction(this Alignment alignment) =>
+        new Vector2((int)alignment % 3, (int)alignment / 3) / 2;
 }

@@ -18,7 +18,9 @@ public sealed class CanvasScaler : Widget
         }
     } = new(1280, 720);
 
-    /// <summary>From 0, the width matches the screen's, to 1, the height does. With none, all of the design is in sight.</summary>
+    /// <summary>
+    /// From 0, the width matches the screen's, to 1, the height does. With none, all of the design is in sight.
+    /// </summary>
     [Stored]
     public float? Match { get; set; }
 

@@ -1,6 +1,8 @@
 namespace Pelloran.Engine;
 
-/// <summary>The running canvases, and the two walks over them: drawing back to front and hit testing front to back.</summary>
+/// <summary>
+/// The running canvases, and the two walks over them: drawing back to front and hit testing front to back.
+/// </summary>
 internal sealed class Overlay
 {
     private readonly List<Canvas> _canvases = [];

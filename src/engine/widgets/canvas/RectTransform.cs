@@ -26,7 +26,9 @@ public sealed class RectTransform : Transform
         }
     }
 
-    /// <summary>How much larger than the span of the anchors the rectangle is; its whole size where they coincide.</summary>
+    /// <summary>
+    /// How much larger than the span of the anchors the rectangle is; its whole size where they coincide.
+    /// </summary>
     [Stored]
     public Vector2 Size
     {
@@ -52,7 +54,9 @@ public sealed class RectTransform : Transform
     [Stored]
     public Vector2 AnchorMax { get => _anchorMax; set => _hasChosenAnchors |= Change(ref _anchorMax, value); }
 
-    /// <summary>The point of the rectangle that is the transform's position, and about which it turns and grows.</summary>
+    /// <summary>
+    /// The point of the rectangle that is the transform's position, and about which it turns and grows.
+    /// </summary>
     [Stored]
     public Vector2 Pivot { get; set => Change(ref field, value); } = new(0.5f);
 
@@ -105,7 +109,9 @@ public sealed class RectTransform : Transform
     public bool Contains(Vector2 screen) =>
         Matrix3x2.Invert(LocalToWorld, out var toLocal) && Rect.Contains(Vector2.Transform(screen, toLocal));
 
-    /// <summary>Gives a rectangle to an object that has none, when widgets among its children are to be anchored in it.</summary>
+    /// <summary>
+    /// Gives a rectangle to an object that has none, when widgets among its children are to be anchored in it.
+    /// </summary>
     internal static void GiveToHolder(SceneObject holder)
     {
         for (var i = 0; i < holder.Transform.ChildCount && holder.Transform is not RectTransform; i++)

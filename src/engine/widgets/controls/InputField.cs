@@ -1,6 +1,8 @@
 namespace Pelloran.Engine;
 
-/// <summary>A text that the player edits while the field is selected. Tab goes to the next field of the canvas.</summary>
+/// <summary>
+/// A text that the player edits while the field is selected. Tab goes to the next field of the canvas.
+/// </summary>
 public class InputField : Control, IKeyboardHandler, IDragHandler, ISubmitHandler, ICancelHandler
 {
     private const char Bullet = '•';
@@ -117,7 +119,8 @@ public class InputField : Control, IKeyboardHandler, IDragHandler, ISubmitHandle
         var block = Label!.Arrange();
         var caret = ScrollToCaret();
         var toWorld = Matrix3x2.CreateTranslation(_scroll) * labelToWorld;
-        var (start, end) = _composing == "" ? (_editor.SelectionStart, _editor.SelectionEnd) : (_editor.Caret, ShownCaret);
+        var (start, end) =
+            _composing == "" ? (_editor.SelectionStart, _editor.SelectionEnd) : (_editor.Caret, ShownCaret);
 
         painter.BeginClip(Label.RectTransform.Rect, labelToWorld);
         block.Highlight(painter, toWorld, start, end, SelectionColor with { A = SelectionColor.A * color.A });
@@ -155,7 +158,8 @@ public class InputField : Control, IKeyboardHandler, IDragHandler, ISubmitHandle
     {
         if (!IsEditing || _composing != "")
             return;
-        _editor.MoveTo(Label!.Arrange().IndexAt(Label.RectTransform.ScreenToLocal(pointer.Position) - _scroll), selects);
+        _editor.MoveTo(
+            Label!.Arrange().IndexAt(Label.RectTransform.ScreenToLocal(pointer.Position) - _scroll), selects);
         _blinkStart = GameTime.UnscaledTime;
     }
 
@@ -163,7 +167,8 @@ public class InputField : Control, IKeyboardHandler, IDragHandler, ISubmitHandle
     {
         _composing = "";
         var lines = text.ReplaceLineEndings(Multiline ? "\n" : " ");
-        _editor.Insert(string.Concat(lines.Where(character => character == '\n' || !char.IsControl(character))), MaxLength);
+        _editor.Insert(
+            string.Concat(lines.Where(character => character == '\n' || !char.IsControl(character))), MaxLength);
     }
 
     private void Compose(string text)
@@ -228,16 +233,19 @@ public class InputField : Control, IKeyboardHandler, IDragHandler, ISubmitHandle
     // A field that is covered or faded out would swallow the typing unseen.
     private void SelectNeighbour(int step)
     {
-        var fields = Transform.Root.SceneObject.FindAllBelow<InputField>().FindAll(other => other == this || IsInReach(other));
+        var fields = Transform.Root.SceneObject.FindAllBelow<InputField>()
+            .FindAll(other => other == this || IsInReach(other));
         fields[(fields.IndexOf(this) + step + fields.Count) % fields.Count].Select();
 
         static bool IsInReach(InputField other) =>
-            other.IsUsable && Canvas.HitAt(other.RectTransform.WorldBounds.Center)?.Transform.IsWithin(other.Transform) == true;
+            other.IsUsable
+                && Canvas.HitAt(other.RectTransform.WorldBounds.Center)?.Transform.IsWithin(other.Transform) == true;
     }
 
     private Rect ScrollToCaret()
     {
-        var (area, caret) = (Label!.RectTransform.Rect, Label.Arrange().CaretAt(ShownCaret) with { Width = CaretWidth });
+        var (area, caret) =
+            (Label!.RectTransform.Rect, Label.Arrange().CaretAt(ShownCaret) with { Width = CaretWidth });
         var end = Label.Arrange().CaretAt(int.MaxValue) with { Width = CaretWidth };
 
         // No further than it takes to see the end, and then as far as it takes to see the caret.

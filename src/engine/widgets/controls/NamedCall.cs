@@ -18,11 +18,12 @@ public static class NamedCall
         var (component, method) = Find(start, name, argument is null ? 0 : 1)
             ?? throw new MissingMethodException($"No component on or above \"{start.Name}\" can take the call {call}.");
 
-        object?[] arguments = argument is null
-            ? []
-            : [TypeDescriptor.GetConverter(method.GetParameters()[0].ParameterType).ConvertFromInvariantString(argument)];
+        object?[] arguments = argument is null ? [] : [Parse(argument, method.GetParameters()[0].ParameterType)];
         (method.Invoke(component, BindingFlags.DoNotWrapExceptions, null, arguments, null) as Task)?.Forget();
     }
+
+    private static object? Parse(string text, Type type) =>
+        TypeDescriptor.GetConverter(type).ConvertFromInvariantString(text);
 
     private static (Component, MethodInfo)? Find(SceneObject start, string name, int arity)
     {
@@ -31,7 +32,7 @@ public static class NamedCall
             foreach (var component in node.SceneObject.Components)
             {
                 var methods = component.GetType().GetMethods(BindingFlags.Instance | BindingFlags.Public);
-                if (Array.Find(methods, method => Answers(method, name) && method.GetParameters().Length == arity) is { } found)
+                if (Array.Find(methods, method => Answers(method, name, arity)) is { } found)
                     return (component, found);
             }
         }
@@ -39,10 +40,10 @@ public static class NamedCall
         return null;
     }
 
-    private static bool Answers(MethodInfo method, string name) => name.Split('.') switch
-    {
-        [var own] => own == method.Name,
-        [var type, var own] => own == method.Name && (type == method.ReflectedType!.Name || type == method.DeclaringType!.Name),
-        _ => false,
-    };
+    private static bool Answers(MethodInfo method, string name, int arity) =>
+        name.EndsWith(method.Name, StringComparison.Ordinal)
+        && method.GetParameters().Length == arity
+        && (name == method.Name
+            || name == $"{method.ReflectedType!.Name}.{method.Name}"
+            || name == $"{method.DeclaringType!.Name}.{method.Name}");
 }

@@ -4,7 +4,8 @@ namespace Pelloran.Engine;
 /// A window on a larger <see cref="Content"/>, which is dragged, flung and wheeled within the rectangle of its parent.
 /// Content that is smaller than that stays at the upper left.
 /// </summary>
-public sealed class ScrollView : Widget, IPotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class ScrollView : Widget,
+    IPotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private const float RestingSpeed = 5;
 
@@ -71,7 +72,8 @@ public sealed class ScrollView : Widget, IPotentialDragHandler, IBeginDragHandle
 
     private Vector2 Place => Content!.LocalPosition.AsVector2();
 
-    private Rect Extent => new(Content!.Rect.Min * Content.LocalScale.AsVector2(), Content.Rect.Size * Content.LocalScale.AsVector2());
+    private Rect Extent =>
+        new(Content!.Rect.Min * Content.LocalScale.AsVector2(), Content.Rect.Size * Content.LocalScale.AsVector2());
 
     private Vector2 Overflow => Vector2.Max(Extent.Size - Viewport.Rect.Size, Vector2.Zero);
 

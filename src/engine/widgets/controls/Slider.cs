@@ -19,7 +19,8 @@ public sealed class Slider : Track
     private protected override float KeyStep => WholeNumbers ? 1 : (Max - Min) / 10;
 
     // Content may set either end first, so for a moment they may be the wrong way round.
-    private protected override float Limit(float value) => Math.Max(Min, Math.Min(Max, WholeNumbers ? MathF.Round(value) : value));
+    private protected override float Limit(float value) =>
+        Math.Max(Min, Math.Min(Max, WholeNumbers ? MathF.Round(value) : value));
 
     private protected override float ValueAt(float fraction) => float.Lerp(Min, Max, fraction);
 

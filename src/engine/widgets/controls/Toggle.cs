@@ -1,11 +1,15 @@
 namespace Pelloran.Engine;
 
-/// <summary>A control that is on or off. Among the toggles of one <see cref="ToggleGroup"/>, at most one is on.</summary>
+/// <summary>
+/// A control that is on or off. Among the toggles of one <see cref="ToggleGroup"/>, at most one is on.
+/// </summary>
 public sealed class Toggle : Control, IPointerClickHandler, ISubmitHandler
 {
     private ToggleGroup? _joined;
 
-    /// <summary>Raised by every change, the player's or the code's. In a group, the one that goes off tells first.</summary>
+    /// <summary>
+    /// Raised by every change, the player's or the code's. In a group, the one that goes off tells first.
+    /// </summary>
     public event Action<bool>? Changed;
 
     [Stored]

@@ -18,7 +18,8 @@ internal static class Delivery
         return null;
     }
 
-    public static void Deliver<THandler, TEvent>(this SceneObject? target, TEvent happened, Action<THandler, TEvent> call)
+    public static void Deliver<THandler, TEvent>(
+        this SceneObject? target, TEvent happened, Action<THandler, TEvent> call)
         where THandler : class
     {
         if (target is null)

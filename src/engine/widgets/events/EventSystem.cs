@@ -93,12 +93,16 @@ public sealed class EventSystem : Component
     private void DispatchKeyboard(InputEvent happened)
     {
         var isUsed = false;
-        Selected.Deliver<IKeyboardHandler, InputEvent>(happened, (handler, typed) => isUsed |= handler.OnKeyboard(typed));
+        Selected.Deliver<IKeyboardHandler, InputEvent>(
+            happened, (handler, typed) => isUsed |= handler.OnKeyboard(typed));
         if (isUsed || happened is not InputEvent.KeyDown press)
             return;
 
         if (DirectionOf(press.Key) is { } direction)
-            Selected.Deliver<IMoveHandler, MoveEvent>(new MoveEvent(direction), static (handler, move) => handler.OnMove(move));
+        {
+            Selected.Deliver<IMoveHandler, MoveEvent>(
+                new MoveEvent(direction), static (handler, move) => handler.OnMove(move));
+        }
         else if (press is { Key: Key.Enter, IsRepeat: false })
             Send<ISubmitHandler>(Selected, static (handler, submit) => handler.OnSubmit(submit));
         else if (press is { Key: Key.Escape, IsRepeat: false })

@@ -31,14 +31,16 @@ internal sealed class PointerTracker(EventSystem system, int id)
         if (_isDown)
             LetGo();
         var hit = Hit;
-        (_isDown, _state.PressPosition, _state.Delta, _state.UsesDragThreshold) = (true, _state.Position, Vector2.Zero, true);
+        (_isDown, _state.PressPosition, _state.Delta, _state.UsesDragThreshold) =
+            (true, _state.Position, Vector2.Zero, true);
         _clickable = hit.Nearest<IPointerClickHandler>();
         _state.Pressed = hit.Nearest<IPointerDownHandler>() ?? _clickable ?? hit.Nearest<IPointerUpHandler>();
         _state.Dragged = hit.Nearest<IDragHandler>();
 
         system.Select(hit.Nearest<ISelectHandler>());
         Send<IPointerDownHandler>(_state.Pressed, static (handler, state) => handler.OnPointerDown(state));
-        Send<IPotentialDragHandler>(_state.Dragged, static (handler, state) => handler.OnInitializePotentialDrag(state));
+        Send<IPotentialDragHandler>(
+            _state.Dragged, static (handler, state) => handler.OnInitializePotentialDrag(state));
     }
 
     public void Release()
@@ -65,8 +67,11 @@ internal sealed class PointerTracker(EventSystem system, int id)
         Hover(null);
     }
 
-    private bool HasLeftThreshold() => !_state.UsesDragThreshold
-        || Vector2.Distance(_state.Position, _state.PressPosition) >= system.DragThreshold * Game.Current.Device.DisplayScale;
+    private bool HasLeftThreshold()
+    {
+        var threshold = _state.UsesDragThreshold ? system.DragThreshold * Game.Current.Device.DisplayScale : 0;
+        return Vector2.Distance(_state.Position, _state.PressPosition) >= threshold;
+    }
 
     private void BeginDrag()
     {

@@ -9,7 +9,9 @@ public sealed class GridLayout : LayoutGroup
     [Stored]
     public Vector2 Spacing { get; set => Change(ref field, value); }
 
-    /// <summary>A fixed number of columns. With neither this nor <see cref="Rows"/>, there are as many as fit.</summary>
+    /// <summary>
+    /// A fixed number of columns. With neither this nor <see cref="Rows"/>, there are as many as fit.
+    /// </summary>
     [Stored]
     public int Columns { get; set => Change(ref field, value); }
 

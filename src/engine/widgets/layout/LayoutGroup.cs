@@ -96,8 +96,11 @@ public abstract class LayoutGroup : Widget, IMeasurable
         var children = Scratch<RectTransform>.Borrow();
         for (var i = 0; i < Transform.ChildCount; i++)
         {
-            if (Transform.ChildAt(i) is RectTransform { SceneObject.Active: true } child && ElementOf(child)?.Ignored != true)
+            if (Transform.ChildAt(i) is RectTransform { SceneObject.Active: true } child
+                && ElementOf(child)?.Ignored != true)
+            {
                 children.List.Add(child);
+            }
         }
 
         return children;

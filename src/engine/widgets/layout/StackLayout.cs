@@ -36,7 +36,8 @@ public abstract class StackLayout : LayoutGroup
 
     private protected bool IsStretched(RectTransform child, int axis) => Stretch && OwnSize(child, axis) <= 0;
 
-    private protected float WeightOf(RectTransform child) => ElementOf(child)?.Weight is > 0 and var weight ? weight : Even ? 1 : 0;
+    private protected float WeightOf(RectTransform child) =>
+        ElementOf(child)?.Weight is > 0 and var weight ? weight : Even ? 1 : 0;
 
     /// <summary>Replaces the lengths of the weighted children by their shares of what the others leave.</summary>
     /// <returns>The room that is still left.</returns>

@@ -13,7 +13,9 @@ public abstract class Drawable : Widget
     /// <summary>The control whose state this shows.</summary>
     internal Control? Control { get; set; }
 
-    /// <summary>Narrows the area that catches pointers; asked only about screen positions within the rectangle.</summary>
+    /// <summary>
+    /// Narrows the area that catches pointers; asked only about screen positions within the rectangle.
+    /// </summary>
     public virtual bool IsSolidAt(Vector2 screen) => true;
 
     internal sealed override bool Catches(Vector2 screen) =>

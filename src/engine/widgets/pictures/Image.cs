@@ -47,17 +47,27 @@ public class Image : Drawable
         var room = area.Size / Vector2.Max(new Vector2(border.X + border.Z, border.Y + border.W), Vector2.One);
         var (inner, source) = (area.Inset(border * Math.Min(1, Math.Min(room.X, room.Y))), region.Size);
         ReadOnlySpan<Vector2> to = [area.Min, inner.Min, inner.Max, area.Max];
-        ReadOnlySpan<Vector2> from = [new(0, source.Y), new(border.X, source.Y - border.Y), new(source.X - border.Z, border.W), new(source.X, 0)];
+        ReadOnlySpan<Vector2> from =
+            [new(0, source.Y), new(border.X, source.Y - border.Y), new(source.X - border.Z, border.W), new(source.X, 0)];
 
         for (var slice = 0; slice < 9; slice++)
         {
             var cut = Cell(from, slice);
             if (cut is { Width: > 0, Height: > 0 })
-                painter.DrawTexture(sprite.Texture!, new Rect(region.Min + cut.Min, cut.Size), Cell(to, slice), localToWorld, color, Material);
+            {
+                painter.DrawTexture(
+                    sprite.Texture!,
+                    new Rect(region.Min + cut.Min, cut.Size),
+                    Cell(to, slice),
+                    localToWorld,
+                    color,
+                    Material);
+            }
         }
 
         static Rect Cell(ReadOnlySpan<Vector2> lines, int slice) => Rect.FromCorners(
-            new Vector2(lines[slice % 3].X, lines[slice / 3].Y), new Vector2(lines[slice % 3 + 1].X, lines[slice / 3 + 1].Y));
+            new Vector2(lines[slice % 3].X, lines[slice / 3].Y),
+            new Vector2(lines[slice % 3 + 1].X, lines[slice / 3 + 1].Y));
     }
 
     private void DrawFilled(Painter painter, in Matrix3x2 localToWorld, Color color, Color outline)

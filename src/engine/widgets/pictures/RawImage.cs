@@ -9,6 +9,9 @@ public sealed class RawImage : Drawable
     protected override void Draw(Painter painter, in Matrix3x2 localToWorld, Color tint)
     {
         if (Texture is { } texture)
-            painter.DrawTexture(texture, new Rect(0, 0, texture.Width, texture.Height), RectTransform.Rect, localToWorld, Color * tint);
+        {
+            painter.DrawTexture(
+                texture, new Rect(0, 0, texture.Width, texture.Height), RectTransform.Rect, localToWorld, Color * tint);
+        }
     }
 }

@@ -2,7 +2,9 @@ using SkiaSharp;
 
 namespace Pelloran.Engine;
 
-/// <summary>What widgets draw besides textures. Every clip that is begun ends with a restore of the painter's canvas.</summary>
+/// <summary>
+/// What widgets draw besides textures. Every clip that is begun ends with a restore of the painter's canvas.
+/// </summary>
 internal static class WidgetPainting
 {
     // Only the main thread draws.

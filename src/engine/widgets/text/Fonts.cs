@@ -5,7 +5,9 @@ namespace Pelloran.Engine;
 /// <summary>A character's picture in one font, and how far it moves the pen at a font size of 1.</summary>
 internal readonly record struct Glyph(SKFont Font, ushort Id, float Advance);
 
-/// <summary>Finds each character in the system's fonts, once: in the sans family, or else in whichever has it.</summary>
+/// <summary>
+/// Finds each character in the system's fonts, once: in the sans family, or else in whichever has it.
+/// </summary>
 internal static class Fonts
 {
     private const float MeasuringSize = 256;
@@ -39,7 +41,8 @@ internal static class Fonts
 
     private static List<SKFont> OpenPreferred(bool isBold)
     {
-        var faces = Preferred.Select(family => SKFontManager.Default.MatchFamily(family, StyleOf(isBold))).OfType<SKTypeface>();
+        var faces = Preferred.Select(family => SKFontManager.Default.MatchFamily(family, StyleOf(isBold)))
+            .OfType<SKTypeface>();
         return [.. faces.DefaultIfEmpty(SKTypeface.Default).Select(face => Open(face, isBold))];
     }
 

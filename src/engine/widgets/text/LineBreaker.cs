@@ -1,9 +1,13 @@
 namespace Pelloran.Engine;
 
-/// <summary>The letters from <paramref name="Start"/> up to <paramref name="End"/>; the width leaves out trailing spaces.</summary>
+/// <summary>
+/// The letters from <paramref name="Start"/> up to <paramref name="End"/>; the width leaves out trailing spaces.
+/// </summary>
 internal readonly record struct TextLine(int Start, int End, float Width);
 
-/// <summary>Breaks letters into lines: between words, between Chinese characters, and within a word that fits no line.</summary>
+/// <summary>
+/// Breaks letters into lines: between words, between Chinese characters, and within a word that fits no line.
+/// </summary>
 internal static class LineBreaker
 {
     private const string NeverFirst = "，。、；：！？）》」』】”’…％,.;:!?)]%";
@@ -48,7 +52,8 @@ internal static class LineBreaker
         && !IsAmong(after, NeverFirst)
         && !IsAmong(before, NeverLast);
 
-    private static bool IsAmong(int character, string set) => character <= char.MaxValue && set.Contains((char)character);
+    private static bool IsAmong(int character, string set) =>
+        character <= char.MaxValue && set.Contains((char)character);
 
     private static bool IsIdeographic(int character) =>
         character is (>= 0x2E80 and <= 0x9FFF) or (>= 0xF900 and <= 0xFAFF) or (>= 0xFF00 and <= 0xFFEF) or >= 0x1F000;

@@ -5,7 +5,9 @@ namespace Pelloran.Engine;
 /// <summary>One character to be shown; <paramref name="Index"/> is its place in the text.</summary>
 internal readonly record struct Letter(int Character, int Index, Glyph Glyph, Color? Color);
 
-/// <summary>Turns a text into letters, following its <c>b</c> and <c>color=#RRGGBB</c> tags. Any other tag is text.</summary>
+/// <summary>
+/// Turns a text into letters, following its <c>b</c> and <c>color=#RRGGBB</c> tags. Any other tag is text.
+/// </summary>
 internal ref struct Markup(string text, bool isBold)
 {
     private const string ColorTag = "color=";

@@ -43,8 +43,13 @@ internal sealed class TextBlock : IDisposable
         (_setting, _area, _fitted) = ((area, style), area, style);
         ShapeCount++;
 
-        while (!Fits(Break(area.Width, _fitted, _lines)) && style.MinFontSize > 0 && _fitted.FontSize > style.MinFontSize)
+        while (!Fits(Break(area.Width, _fitted, _lines))
+            && style.MinFontSize > 0
+            && _fitted.FontSize > style.MinFontSize)
+        {
             _fitted = _fitted with { FontSize = Math.Max(_fitted.FontSize * ShrinkStep, style.MinFontSize) };
+        }
+
         DropRuns();
         for (var line = 0; line < _lines.Count; line++)
             BuildRuns(line);
@@ -52,7 +57,9 @@ internal sealed class TextBlock : IDisposable
         bool Fits(Vector2 size) => size.X <= area.Width + 1 && size.Y <= area.Height + 1;
     }
 
-    /// <param name="tagTint">Applied to the colours of tags; with none they are drawn in <paramref name="color"/> too.</param>
+    /// <param name="tagTint">
+    /// Applied to the colours of tags; with none they are drawn in <paramref name="color"/> too.
+    /// </param>
     public void Draw(Painter painter, in Matrix3x2 localToWorld, Color color, Color? tagTint)
     {
         foreach (var (glyphs, tagged) in _runs)
@@ -125,8 +132,8 @@ internal sealed class TextBlock : IDisposable
     private Rect BoxOf(int line, int from, int to)
     {
         var corner = CornerOf(line);
-        return new Rect(
-            corner.X + WidthOf(_lines[line].Start, from), corner.Y - _fitted.LineHeight, WidthOf(from, to), _fitted.LineHeight);
+        var left = corner.X + WidthOf(_lines[line].Start, from);
+        return new Rect(left, corner.Y - _fitted.LineHeight, WidthOf(from, to), _fitted.LineHeight);
     }
 
     private float WidthOf(int from, int to)

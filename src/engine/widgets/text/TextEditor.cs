@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Pelloran.Engine;
 
-/// <summary>A text with a caret and a selection. Neither ever stands inside what a reader takes for one character.</summary>
+/// <summary>
+/// A text with a caret and a selection. Neither ever stands inside what a reader takes for one character.
+/// </summary>
 internal sealed class TextEditor
 {
     // The end of the selection that stays while the caret moves.
@@ -57,8 +59,13 @@ internal sealed class TextEditor
     private static int BoundaryAtOrBefore(string text, int index)
     {
         var boundary = 0;
-        while (boundary < text.Length && boundary + StringInfo.GetNextTextElementLength(text, boundary) is var next && next <= index)
+        while (boundary < text.Length
+            && boundary + StringInfo.GetNextTextElementLength(text, boundary) is var next
+            && next <= index)
+        {
             boundary = next;
+        }
+
         return boundary;
     }
 }

@@ -1,7 +1,9 @@
 using Framework.DataBinding;
 using Framework.UI;
 
-/// <summary>Shows its images while an observable flag is set. It has no window and no buttons, unlike other views.</summary>
+/// <summary>
+/// Shows its images while an observable flag is set. It has no window and no buttons, unlike other views.
+/// </summary>
 public class UIBattleChargeView : View
 {
     [Stored] private string _valueArg = "";

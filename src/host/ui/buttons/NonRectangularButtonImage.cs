@@ -4,7 +4,9 @@ public class NonRectangularButtonImage : Image
     /// <summary>The polygon collider of the object, unless set.</summary>
     public PolygonCollider? areaPolygon;
 
-    /// <param name="eventCamera">Turns the point into one of the world; with none it is that already, as on a canvas.</param>
+    /// <param name="eventCamera">
+    /// Turns the point into one of the world; with none it is that already, as on a canvas.
+    /// </param>
     public bool IsRaycastLocationValid(Vector2 screenPoint, Camera? eventCamera) =>
         (areaPolygon ??= Require<PolygonCollider>()).Contains(eventCamera?.ScreenToWorld(screenPoint) ?? screenPoint);
 

@@ -1,4 +1,6 @@
-/// <summary>Tells the view binder's table on its object when a drag has ended at the top or the bottom of a list.</summary>
+/// <summary>
+/// Tells the view binder's table on its object when a drag has ended at the top or the bottom of a list.
+/// </summary>
 public class ScrollListener : Component, IEndDragHandler
 {
     public ScrollView scrollRect = null!;

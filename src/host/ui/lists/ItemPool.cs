@@ -1,6 +1,8 @@
 namespace Framework.UI;
 
-/// <summary>Hands out the items of a list and takes them back. Templates and idle items wait under an inactive child.</summary>
+/// <summary>
+/// Hands out the items of a list and takes them back. Templates and idle items wait under an inactive child.
+/// </summary>
 public abstract class ItemPool : UIBehaviour
 {
     private readonly List<SceneObject> _poolList = [];

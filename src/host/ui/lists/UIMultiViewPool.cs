@@ -7,7 +7,8 @@ public class UIMultiViewPool : ItemPool
     private Dictionary<string, SceneObjectPool>? _pool;
 
     private Dictionary<string, SceneObjectPool> Pools => _pool ??=
-        _viewTemplateDictionary.ToDictionary(template => template.Name, template => CreatePool(template.Name, template));
+        _viewTemplateDictionary.ToDictionary(
+            template => template.Name, template => CreatePool(template.Name, template));
 
     /// <param name="parent">None puts the item under the pool's own object.</param>
     public SceneObject AddView(string viewName, Transform? parent = null) => HandOut(Pools[viewName], parent);

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Framework.UI;
 
-/// <summary>A strip of numbered toggles that follows a paging view, and slides to keep the present page in sight.</summary>
+/// <summary>
+/// A strip of numbered toggles that follows a paging view, and slides to keep the present page in sight.
+/// </summary>
 public class UIPagingBinding : Component
 {
     // Within this many pages of either end, the strip stands still.

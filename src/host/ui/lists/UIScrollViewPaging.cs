@@ -72,7 +72,9 @@ public class UIScrollViewPaging : Widget, IBeginDragHandler, IEndDragHandler
         Get<ScrollView>()?.StopMoving();
     }
 
-    /// <summary>Takes the active toggles of <see cref="tabTogGroup"/> for the pages, and switches the first on.</summary>
+    /// <summary>
+    /// Takes the active toggles of <see cref="tabTogGroup"/> for the pages, and switches the first on.
+    /// </summary>
     public void GetTogArray()
     {
         if (!tabTogGroup.IsAlive())
@@ -98,7 +100,8 @@ public class UIScrollViewPaging : Widget, IBeginDragHandler, IEndDragHandler
         _t = Math.Min(_t + SnapsPerSecond * GameTime.Delta, 1);
     }
 
-    protected override void OnDisabled() => (_end, _isDrag, _content.LocalPosition) = (Vector2.Zero, false, Vector3.Zero);
+    protected override void OnDisabled() =>
+        (_end, _isDrag, _content.LocalPosition) = (Vector2.Zero, false, Vector3.Zero);
 
     // The table holds this component, so neither would be collected while this held the table.
     protected override void OnDestroyed() => (_table, _onPageChange) = (null, null);

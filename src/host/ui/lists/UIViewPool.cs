@@ -7,7 +7,8 @@ public class UIViewPool : ItemPool
     private SceneObjectPool? _pool;
 
     private SceneObjectPool Pool => _pool ??=
-        CreatePool("ViewPool", _viewTemplate ?? throw new InvalidOperationException($"The pool \"{Name}\" has no template."));
+        CreatePool(
+            "ViewPool", _viewTemplate ?? throw new InvalidOperationException($"The pool \"{Name}\" has no template."));
 
     /// <param name="parent">None puts the item under the pool's own object.</param>
     public SceneObject AddView(Transform? parent = null) => HandOut(Pool, parent);

@@ -27,7 +27,10 @@ public static class GifDecoder
         }
 
         if (debugLog)
-            Log.Debug($"GIF of {outline.Width} x {outline.Height}: {outline.Delays.Count} frames, {outline.LoopCount} loops");
+        {
+            Log.Debug(
+                $"GIF of {outline.Width} x {outline.Height}: {outline.Delays.Count} frames, {outline.LoopCount} loops");
+        }
 
         var frames = new List<GifTexture>();
         try
@@ -67,14 +70,17 @@ public static class GifDecoder
     {
         if (!bytes.StartsWith("GIF87a"u8) && !bytes.StartsWith("GIF89a"u8))
         {
-            Log.Error(bytes.StartsWith("GIF"u8) ? "GIF version error.\nSupported only GIF87a or GIF89a." : "This is not GIF image.");
+            Log.Error(bytes.StartsWith("GIF"u8)
+                ? "GIF version error.\nSupported only GIF87a or GIF89a."
+                : "This is not GIF image.");
             return null;
         }
 
         try
         {
             var outline = new GifOutline(bytes);
-            var isBounded = outline is { Width: > 0 and <= Texture.MaxSide, Height: > 0 and <= Texture.MaxSide, Delays.Count: <= MostFrames }
+            var isBounded = outline is { Width: > 0 and <= Texture.MaxSide, Height: > 0 and <= Texture.MaxSide }
+                && outline.Delays.Count <= MostFrames
                 && (long)outline.Width * outline.Height * outline.Delays.Count <= MostPixels;
             return isBounded ? outline : null;
         }
@@ -92,7 +98,8 @@ public static class GifDecoder
         if (codec is null || (codec.Info.Width, codec.Info.Height) != (outline.Width, outline.Height))
             yield break;
 
-        using var canvas = new SKBitmap(outline.Width, outline.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+        using var canvas =
+            new SKBitmap(outline.Width, outline.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
         var infos = codec.FrameInfo;
         for (var index = 0; index < outline.Delays.Count; index++)
         {

@@ -1,6 +1,8 @@
 using System.Collections;
 
-/// <summary>Fetches a picture from the web and shows it in a raw image: a GIF as an animation, any other as a still.</summary>
+/// <summary>
+/// Fetches a picture from the web and shows it in a raw image: a GIF as an animation, any other as a still.
+/// </summary>
 public class GifImage : Component
 {
     private const int LargestFile = 32 << 20;
@@ -92,7 +94,8 @@ public class GifImage : Component
     }
 
     /// <summary>The present frame stays in sight.</summary>
-    public void Stop() => Enter(State.Ready, nowState is State.Playing or State.Pause, "State is not Playing and Pause.");
+    public void Stop() =>
+        Enter(State.Ready, nowState is State.Playing or State.Pause, "State is not Playing and Pause.");
 
     public void Pause() => Enter(State.Pause, nowState == State.Playing, "State is not Playing.");
 

@@ -56,7 +56,9 @@ public class LazyImageHelper : Pelloran.Engine.Component
         return Task.CompletedTask;
     }
 
-    /// <summary>None for a sprite of the root's own bundle, which is always loaded: swapping it would free nothing.</summary>
+    /// <summary>
+    /// None for a sprite of the root's own bundle, which is always loaded: swapping it would free nothing.
+    /// </summary>
     private static (string Bundle, string Name)? Locate(string name)
     {
         var bundle = UIService.BundleName;
@@ -90,8 +92,10 @@ public class LazyImageHelper : Pelloran.Engine.Component
     {
         List<Task> loads =
         [
-            .. _sprites.Where(entry => entry.Key.Sprite?.Name == Placeholder).Select(entry => LoadSprite(entry.Key, entry.Value)),
-            .. _btnPressSprites.Where(entry => entry.Key.PressedSprite is null).Select(entry => LoadPressedSprite(entry.Key, entry.Value)),
+            .. _sprites.Where(entry => entry.Key.Sprite?.Name == Placeholder)
+                .Select(entry => LoadSprite(entry.Key, entry.Value)),
+            .. _btnPressSprites.Where(entry => entry.Key.PressedSprite is null)
+                .Select(entry => LoadPressedSprite(entry.Key, entry.Value)),
         ];
         _sprites.Clear();
         _btnPressSprites.Clear();

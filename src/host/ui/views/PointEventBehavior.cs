@@ -1,6 +1,8 @@
 namespace Framework.UI.Component;
 
-/// <summary>Passes the pointer events of an object on to views: each to its own receiver, or else to the common one.</summary>
+/// <summary>
+/// Passes the pointer events of an object on to views: each to its own receiver, or else to the common one.
+/// </summary>
 public class PointEventBehavior : Pelloran.Engine.Component,
     IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {

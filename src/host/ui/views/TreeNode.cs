@@ -15,8 +15,9 @@ public sealed class TreeNode(TreeNode? parent, object? value)
 
     public object? Value { get; set; } = value;
 
-    public TreeNode this[string argument] =>
-        (_children ??= []).TryGetValue(argument, out var child) ? child : _children[argument] = new TreeNode(this, null);
+    public TreeNode this[string argument] => (_children ??= []).TryGetValue(argument, out var child)
+        ? child
+        : _children[argument] = new TreeNode(this, null);
 
     public void Set<T>(T obj) => Value = obj;
 

@@ -2,7 +2,9 @@ using Framework.DataBinding;
 
 namespace Framework.UI;
 
-/// <summary>A tree of observables, registered under its class name. Paths are separated by any of <c>. / \ _</c>.</summary>
+/// <summary>
+/// A tree of observables, registered under its class name. Paths are separated by any of <c>. / \ _</c>.
+/// </summary>
 public abstract class ViewModel : IViewModel
 {
     private static readonly Dictionary<string, ViewModel> _viewModels = [];
@@ -31,5 +33,6 @@ public abstract class ViewModel : IViewModel
     /// <summary>Hangs the observables in the <see cref="Tree"/>.</summary>
     protected abstract void OnTree();
 
-    private object? ValueAt(string path) => path.Split('.', '/', '\\', '_').Aggregate(Tree, (node, name) => node[name]).Value;
+    private object? ValueAt(string path) =>
+        path.Split('.', '/', '\\', '_').Aggregate(Tree, (node, name) => node[name]).Value;
 }
