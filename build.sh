@@ -6,5 +6,5 @@ source packages.sh
 need "${TEXT_PACKAGES[@]}"
 
 for program in src/desktop tools; do
-  dotnet publish "$program" --configuration Release --output dist --nologo --verbosity quiet
+  dotnet publish "$program" --configuration Release --output dist -p:PublishReadyToRun=true --nologo --verbosity quiet
 done

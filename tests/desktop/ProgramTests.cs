@@ -30,8 +30,7 @@ public sealed class ProgramTests : IDisposable
     {
         using var display = new VirtualDisplay(hasOpenGl);
         using var game = display.Play([.. _folders, "--development"]);
-        game.WaitUntil(() => display.PixelAt(784, 216) == "#FF0000", "draw the square");
-        Assert.Equal("#008000", display.PixelAt(784, 504));
+        game.WaitUntil(() => (display.PixelAt(784, 216), display.PixelAt(784, 504)) == ("#FF0000", "#008000"), "draw");
 
         display.Drive("search", "--name", "Pelloran", "windowsize", 640, 360);
         game.WaitUntil(() => display.PixelAt(392, 108) == "#FF0000", "draw the square in the smaller window");
