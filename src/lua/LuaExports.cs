@@ -22,7 +22,7 @@ public sealed class LuaExports
         typeof(IEnumerator), typeof(ScriptEvent<>),
     ];
 
-    private ILookup<string, MethodInfo>? _extensions;
+    private Func<Type, bool> _isWithheld = _ => false;
 
     /// <summary>
     /// Puts classes, structs, interfaces and enumerations under <c>CS</c> by their full names. A generic definition
@@ -43,10 +43,24 @@ public sealed class LuaExports
 
     internal Lifetime? Lifetime { get; private set; }
 
+    private ILookup<string, MethodInfo> ExtensionMethods => field ??= _classes.Values
+        .Where(Reflect.IsExtension)
+        .SelectMany(StaticMembers)
+        .OfType<MethodInfo>()
+        .Where(Reflect.IsExtension)
+        .ToLookup(method => method.Name);
+
     /// <summary>Shows some members of objects whose class the scripts can neither name nor construct.</summary>
     public LuaExports ShowOnly<T>(params string[] members)
     {
         _partlyShown[typeof(T)] = members;
+        return this;
+    }
+
+    /// <summary>Hides every member that would hand the scripts a value of such a type, or take one from them.</summary>
+    public LuaExports Withhold(Func<Type, bool> isWithheld)
+    {
+        _isWithheld = isWithheld;
         return this;
     }
 
@@ -73,15 +87,11 @@ public sealed class LuaExports
     internal IEnumerable<MemberInfo> StaticMembers(Type type) =>
         DeclaredMembers(type, BindingFlags.Static).Where(member => member is not Type nested || IsExported(nested));
 
-    internal IEnumerable<MethodInfo> Extensions(Type type, string name)
-    {
-        _extensions ??= _classes.Values
-            .Where(Reflect.IsExtension)
-            .SelectMany(holder => holder.GetMethods(Declared | BindingFlags.Static))
-            .Where(Reflect.IsExtension)
-            .ToLookup(method => method.Name);
-        return _extensions[name].Where(method => type.IsAssignableTo(method.GetParameters()[0].ValueType));
-    }
+    internal IEnumerable<ConstructorInfo> ConstructorsOf(Type type) =>
+        type.IsAbstract || type.ContainsGenericParameters ? [] : type.GetConstructors().Where(IsOffered);
+
+    internal IEnumerable<MethodInfo> Extensions(Type type, string name) =>
+        ExtensionMethods[name].Where(method => type.IsAssignableTo(method.GetParameters()[0].ValueType));
 
     private static IEnumerable<Type> Ancestry(Type type)
     {
@@ -90,10 +100,18 @@ public sealed class LuaExports
     }
 
     /// <summary>A class inherits nothing visible from the runtime's own, some of which lead to reflection.</summary>
-    private static IEnumerable<MemberInfo> DeclaredMembers(Type type, BindingFlags kind) =>
+    private IEnumerable<MemberInfo> DeclaredMembers(Type type, BindingFlags kind) =>
         (type.IsInterface ? type.GetInterfaces().Prepend(type) : Ancestry(type))
         .Where(each => each == type || each.Assembly != typeof(object).Assembly)
-        .SelectMany(each => each.GetMembers(Declared | kind));
+        .SelectMany(each => each.GetMembers(Declared | kind))
+        .Where(IsOffered);
+
+    private bool IsOffered(MemberInfo member) => !Reflect.SignatureTypes(member).Any(IsWithheld);
+
+    private bool IsWithheld(Type type) =>
+        type.HasElementType
+            ? IsWithheld(type.GetElementType()!)
+            : _isWithheld(type) || type.GenericTypeArguments.Any(IsWithheld);
 
     private IEnumerable<MemberInfo> MembersShownBy(Type type)
     {

@@ -37,6 +37,7 @@ public static class ScriptExports
     public static LuaExports All => field ??= new LuaExports(Classes)
         .ShowOnly<TcpClient>(nameof(TcpClient.GetStream), nameof(TcpClient.Close))
         .ShowOnly<Stream>(nameof(Stream.Write), nameof(Stream.Close))
+        .Withhold(IsNative)
         .GuardDestroyed<EngineObject>(
             target => target.IsDestroyed,
             nameof(EngineObject.IsDestroyed),
@@ -134,7 +135,6 @@ public static class ScriptExports
 
     private static Type[] Assets =>
     [
-        typeof(IniFile), typeof(IniSection), typeof(IniValue), typeof(Util),
         typeof(AppConfig), typeof(AppConst), typeof(AppVersion), typeof(SemanticVersion), typeof(IniFile),
         typeof(IniSection), typeof(IniValue),
 
@@ -248,4 +248,7 @@ public static class ScriptExports
 
         typeof(UpdateService), typeof(NullUpdateService), typeof(NotiConst), typeof(Downloader), typeof(DownloadTask),
     ];
+
+    /// <summary>The drawing library does not check its objects: one used after its disposal ends the process.</summary>
+    private static bool IsNative(Type type) => type.Namespace == nameof(SkiaSharp);
 }

@@ -12,7 +12,7 @@ internal sealed class ClassSurface(Type type, LuaExports exports) : Surface(type
     ];
 
     private Thunk Constructor => field ??=
-        Overload.Choose(Type.IsAbstract ? [] : Type.GetConstructors())
+        Overload.Choose(exports.ConstructorsOf(Type))
         ?? (_ => throw new BridgeException("the class has no public constructor"));
 
     private int Construct(LuaState state)

@@ -17,9 +17,22 @@ internal static class Reflect
         && type != typeof(nuint);
 
     public static bool IsCallable(MethodBase method) =>
-        !method.ContainsGenericParameters
+        !method.IsGenericMethodDefinition
         && method.GetParameters().All(parameter => CanCross(parameter.ValueType))
         && (method is not MethodInfo { ReturnType: var returned } || CanCross(returned));
+
+    /// <summary>The types of the values that a member takes and gives.</summary>
+    public static IEnumerable<Type> SignatureTypes(MemberInfo member) => member switch
+    {
+        FieldInfo field => [field.FieldType],
+        PropertyInfo property => [property.PropertyType],
+        EventInfo hostEvent => [hostEvent.EventHandlerType!],
+        MethodInfo method => [method.ReturnType, .. method.GetParameters().Select(each => each.ParameterType)],
+        ConstructorInfo constructor => constructor.GetParameters().Select(each => each.ParameterType),
+        _ => [],
+    };
+
+    public static bool CanAssign(FieldInfo field) => field is { IsInitOnly: false, IsLiteral: false };
 
     /// <summary>The public setter, unless it is only for initializers.</summary>
     public static MethodInfo? SetterOf(PropertyInfo property) =>

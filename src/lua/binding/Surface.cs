@@ -56,7 +56,7 @@ internal abstract class Surface(Type type, IEnumerable<MemberInfo> members)
 
     private static bool IsWritable(MemberInfo member) => member switch
     {
-        FieldInfo field => field is { IsInitOnly: false, IsLiteral: false } && Reflect.CanCross(field.FieldType),
+        FieldInfo field => Reflect.CanAssign(field) && Reflect.CanCross(field.FieldType),
         PropertyInfo property => IsPlain(property) && Reflect.SetterOf(property) is not null,
         _ => false,
     };

@@ -8,8 +8,6 @@ namespace Pelloran.Tests;
 
 public sealed class ScriptExportsTests
 {
-    private const BindingFlags Visible = BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly;
-
     private const string Fuzzer = """
         local subject, names, seed = ...
         local gone = Engine.SceneObject()
@@ -38,6 +36,22 @@ public sealed class ScriptExportsTests
         """;
 
     [Fact]
+    public void The_reference_lists_all_that_scripts_can_reach()
+    {
+        var (path, reachable) = (Repository.PathOf(ScriptReference.File), ScriptReference.Write());
+        if (Environment.GetEnvironmentVariable(ScriptReference.UpdateVariable) is "1")
+            File.WriteAllText(path, reachable);
+
+        var listed = File.ReadAllText(path);
+        Assert.True(listed == reachable, $"""
+            What scripts can reach has changed.
+            Gone: {string.Join('\n', listed.Split('\n').Except(reachable.Split('\n')))}
+            New: {string.Join('\n', reachable.Split('\n').Except(listed.Split('\n')))}
+            If that is meant, run: {ScriptReference.UpdateCommand}
+            """);
+    }
+
+    [Fact]
     public void Every_exported_class_is_reached_by_its_name_and_its_static_methods_bind()
     {
         using var game = TestGame.Start();
@@ -46,8 +60,8 @@ public sealed class ScriptExportsTests
         foreach (var type in ScriptExports.Classes.Where(type => !type.IsGenericType))
         {
             Assert.Same(type, game.Lua($"return CS.{type.FullName!.Replace('+', '.')}"));
-            var methods = type.GetMethods(Visible).Where(method => !method.IsSpecialName);
-            foreach (var method in methods.Where(Reflect.IsCallable))
+            var methods = ScriptExports.All.StaticMembers(type).OfType<MethodInfo>();
+            foreach (var method in methods.Where(method => !method.IsSpecialName && Reflect.IsCallable(method)))
                 Assert.IsType<LuaFunction>(read(type, method.Name));
         }
     }
