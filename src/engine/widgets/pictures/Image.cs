@@ -48,7 +48,9 @@ public class Image : Drawable
         var (inner, source) = (area.Inset(border * Math.Min(1, Math.Min(room.X, room.Y))), region.Size);
         ReadOnlySpan<Vector2> to = [area.Min, inner.Min, inner.Max, area.Max];
         ReadOnlySpan<Vector2> from =
-            [new(0, source.Y), new(border.X, source.Y - border.Y), new(source.X - border.Z, border.W), new(source.X, 0)];
+        [
+            new(0, source.Y), new(border.X, source.Y - border.Y), new(source.X - border.Z, border.W), new(source.X, 0),
+        ];
 
         for (var slice = 0; slice < 9; slice++)
         {
