@@ -78,6 +78,9 @@ public sealed class RunningProgram : IDisposable
         return WaitForExit();
     }
 
+    /// <summary>Ends the program this instant, without first looking for its children.</summary>
+    public void Kill() => _process.Kill();
+
     public void Dispose()
     {
         _process.Kill(entireProcessTree: true);

@@ -70,15 +70,18 @@ internal sealed class ServeCommand : Command
 
     private static KeyAgreement ReadKeyAgreement(string settingsFile)
     {
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip };
         try
         {
-            using var settings = JsonDocument.Parse(File.ReadAllText(settingsFile));
+            using var settings = JsonDocument.Parse(File.ReadAllText(settingsFile), options);
             var section = settings.RootElement.GetProperty("GameServer");
             return new KeyAgreement(Number("Prime"), Number("Generator"));
 
-            ulong Number(string name) => ulong.Parse(section.GetProperty(name).ToString(), CultureInfo.InvariantCulture);
+            ulong Number(string name) =>
+                ulong.Parse(section.GetProperty(name).ToString(), CultureInfo.InvariantCulture);
         }
-        catch (Exception error) when (error is JsonException or KeyNotFoundException or FormatException)
+        catch (Exception error) when (error is JsonException or KeyNotFoundException or FormatException
+                                          or OverflowException or InvalidOperationException)
         {
             throw new InvalidDataException($"{settingsFile} lacks GameServer.Prime and GameServer.Generator.", error);
         }

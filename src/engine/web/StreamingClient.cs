@@ -11,7 +11,7 @@ namespace Pelloran.Engine;
 /// </summary>
 public sealed class StreamingClient
 {
-    private const int BufferSize = 1024 * 1024;
+    private const int BufferSize = 2 * 1024 * 1024;
 
     private static readonly PipeOptions Buffering =
         new(pauseWriterThreshold: BufferSize, resumeWriterThreshold: BufferSize / 2, minimumSegmentSize: 64 * 1024);

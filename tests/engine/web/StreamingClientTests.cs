@@ -38,7 +38,7 @@ public sealed class StreamingClientTests : IDisposable
 
         Assert.Equal(StreamingState.Finished, request.State);
         Assert.Equal(file, received.ToArray());
-        Assert.InRange(mostInAFrame, 2 * 4096, 2 << 20);
+        Assert.InRange(mostInAFrame, 2 * 4096, 3 << 20);
     }
 
     [Fact]

@@ -84,6 +84,20 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
+    public void A_frame_that_comes_after_close_is_dropped()
+    {
+        _client.Close();
+        Send("late");
+
+        using var next = new SocketPair();
+        _client.Connect(next.Stream);
+        next.Server.Send(NetTools.Pack([.. "next"u8]));
+        _game.RunUntil(() => _game.Lua("SL.Network.SocketCore:DispatchResponse() return #heard") is not 0L);
+
+        Assert.Equal("next", Heard);
+    }
+
+    [Fact]
     public void Both_endings_in_one_frame_reach_the_scripts_with_the_disconnect_first()
     {
         SL.Event.Post("network_close");

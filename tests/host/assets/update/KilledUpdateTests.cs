@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Text.RegularExpressions;
 using Pelloran.Tools.Patching;
 
 namespace Pelloran.Tests;
@@ -7,7 +8,6 @@ namespace Pelloran.Tests;
 public sealed class KilledUpdateTests : IDisposable
 {
     private const string HotUpdate = "lua/Logic/HotUpdate.lua";
-    private const int ModuleCount = 60;
 
     private readonly TestResourceServer _server = new();
     private readonly TempFolder _folder = new();
@@ -49,10 +49,9 @@ public sealed class KilledUpdateTests : IDisposable
         foreach (var kills in stages.Select(stage => new[] { stage }).Append(stages))
         {
             foreach (var stage in kills)
-                KillAt(stage);
+                RunAndKill(at: stage);
 
-            using (var program = Start())
-                program.WaitForLine("Version 2 is current");
+            Assert.Contains("Version 2 is current", RunAndKill(at: () => false));
             AssertNewestFilesAreInUse();
             Directory.Delete(_folder["data"], recursive: true);
         }
@@ -72,38 +71,42 @@ public sealed class KilledUpdateTests : IDisposable
         }
     }
 
-    /// <summary>Every script bundle checks the version, so a mix of two versions cannot even begin an update.</summary>
-    private void Pack(int version) => TestContent.PackInto(_folder[$"{version}"],
-    [
-        ("config.txt", $"[Config]\nResUpdateUrl={_server.Url}\nAppVersion=1.0.0\nAssetVersion=1.0.{version}+1"),
-        (HotUpdate, File.ReadAllText(Repository.PathOf($"sample/{HotUpdate}"))),
-        ($"bundles/added{version}/noise.bytes", RandomNumberGenerator.GetBytes(2 << 20)),
-        .. Enumerable.Range(0, ModuleCount).Select(i => ($"lua/Part{i}/Version.lua", (object)$"return {version}")),
-        ("lua/Service/MainService.lua", $$"""
-            for i = 0, {{ModuleCount - 1}} do
-                assert(require("Part" .. i .. ".Version") == {{version}}, "mixed versions")
-            end
-            local HotUpdate = require "Logic.HotUpdate"
-            return { OnServiceStart = function()
-                local outcome = HotUpdate.Check()
-                if outcome == "available" and HotUpdate.Install() then
-                    HotUpdate.Restart()
-                else
-                    print("Version {{version}} is " .. outcome)
-                end
-            end }
-            """),
-    ]);
-
-    private RunningProgram Start() => RunningProgram.Game("--headless", "--app", _folder["0"], "--data", _folder["data"]);
-
-    private void KillAt(Func<bool> stage)
+    /// <summary>
+    /// The main service needs a module that came with the version before, in another patch and among many files. So
+    /// the install passes through a mix of versions that cannot even begin an update, and stays there for a while.
+    /// </summary>
+    private void Pack(int version)
     {
-        using var program = Start();
+        var library = Math.Min(version, 1);
+        TestContent.PackInto(
+            _folder[$"{version}"],
+            ("config.txt", $"[Config]\nResUpdateUrl={_server.Url}\nAppVersion=1.0.0\nAssetVersion=1.0.{version}+1"),
+            (HotUpdate, File.ReadAllText(Repository.PathOf($"sample/{HotUpdate}"))),
+            ($"bundles/added{version}/noise.bytes", RandomNumberGenerator.GetBytes(2 << 20)),
+            ("lua/Library/Version.lua", $"return {library}"),
+            ("lua/Service/MainService.lua", $$"""
+                assert(require "Library.Version" == {{library}}, "mixed versions")
+                local HotUpdate = require "Logic.HotUpdate"
+                return { OnServiceStart = function()
+                    local outcome = HotUpdate.Check()
+                    if outcome == "available" and HotUpdate.Install() then
+                        HotUpdate.Restart()
+                    else
+                        print("Version {{version}} is " .. outcome)
+                    end
+                end }
+                """));
+        for (var i = 0; i < 1000; i++)
+            _folder.Write($"{version}/StreamingAssets/lua/filler{i}", $"{library}");
+    }
 
-        // Without sleeping, because some stages last a millisecond. One that slips by is a kill at the very end.
-        while (!IsReached(stage) && !program.HasExited && program.Lines.All(line => !line.Contains("Version ")))
-            Assert.DoesNotContain("mixed versions", program.Output);
+    /// <summary>Runs the program up to the stage, or to the end of its update, and gives what it printed.</summary>
+    private string RunAndKill(Func<bool> at)
+    {
+        using var program = RunningProgram.Game("--headless", "--app", _folder["0"], "--data", _folder["data"]);
+        program.WaitUntil(() => IsReached(at) || Regex.IsMatch(program.Output, "Version . is|mixed versions"), "update");
+        program.Kill();
+        return program.Output;
     }
 
     private void AssertNewestFilesAreInUse()
