@@ -29,7 +29,7 @@ internal sealed class UpdateBenchmark : IBenchmark
         if (AppConst.ResourceVersion != "1.0.1+1")
             throw new InvalidOperationException($"The update ended in {SL.Update.CheckResult}.");
 
-        yield return Figure.AtMost("200 MB in 100 patches, installed / bare download, MD5 and unzip", seconds / floor, 3);
+        yield return Figure.AtMost("200 MB in 100 patches / bare download, MD5 and unzip", seconds / floor, 3);
         yield return Figure.AtMost("Growth of the working set", (double)(_peakMemory - memory) / Megabyte, 50, "MB");
         yield return Figure.Note("Longest frame", _longestFrame * 1000, "ms");
     }

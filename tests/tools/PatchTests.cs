@@ -27,7 +27,9 @@ public sealed class PatchTests : IDisposable
         {
             // Files that change always, back and forth, once each, never, and one that is new.
             var once = Enumerable.Range(0, versions.Length).Select(at => ($"once/{at}", $"{i >= at}"));
-            Pack(versions[i], [("always", $"{i}"), ("toggles", $"{i % 2}"), .. once, ("never", ""), ($"lua/{i}", "new")]);
+            Pack(
+                versions[i],
+                [("always", $"{i}"), ("toggles", $"{i % 2}"), .. once, ("never", ""), ($"lua/{i}", "new")]);
             _publisher.Publish(_packs[versions[i]], i == 0 ? null : _packs[versions[i - 1]]);
         }
 
@@ -35,7 +37,8 @@ public sealed class PatchTests : IDisposable
         foreach (var version in versions[..^1])
         {
             var (package, installed) = (FilesOf(version), UpdateFrom(version));
-            Assert.All(newest, file => Assert.Equal(file.Value, installed.GetValueOrDefault(file.Key) ?? package[file.Key]));
+            foreach (var (name, text) in newest)
+                Assert.Equal(text, installed.GetValueOrDefault(name) ?? package[name]);
             Assert.DoesNotContain("never", installed.Keys);
         }
     }

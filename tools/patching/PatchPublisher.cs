@@ -6,7 +6,9 @@ using Pelloran.Engine;
 
 namespace Pelloran.Tools.Patching;
 
-/// <summary>Keeps a resource server's folder: its configuration, and a list with its patches for each version.</summary>
+/// <summary>
+/// Keeps a resource server's folder: its configuration, and a list with its patches for each version.
+/// </summary>
 /// <remarks>
 /// A player fetches the patches numbered from its own patch number upwards, and installs them newest first, so an
 /// older patch would overwrite a newer one. Each version therefore gets a fresh set of patches that share no file:

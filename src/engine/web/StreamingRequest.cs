@@ -6,7 +6,8 @@ public sealed class StreamingRequest(string url)
     private readonly CancellationTokenSource _abort = new();
 
     /// <summary>Takes the first bytes of the buffer and answers whether the client may fill it again.</summary>
-    public delegate bool FragmentHandler(StreamingRequest request, StreamingResponse? response, byte[] buffer, int length);
+    public delegate bool FragmentHandler(
+        StreamingRequest request, StreamingResponse? response, byte[] buffer, int length);
 
     public string Url { get; } = url;
 

@@ -60,14 +60,17 @@ public sealed class Client
     public async Task<TcpClient?> FrontdConnect(string address, string location, int timeout)
     {
         var client = new TcpClient();
-        if (WaitForAttempt(client, address, timeout) is { } attempt && await IsRedirectedAsync(client, attempt, location))
+        var attempt = WaitForAttempt(client, address, timeout);
+        if (attempt is not null && await IsRedirectedAsync(client, attempt, location))
             return client;
 
         client.Dispose();
         return null;
     }
 
-    /// <summary>Agrees the session secret with the server and returns the token enciphered with it, in Base64.</summary>
+    /// <summary>
+    /// Agrees the session secret with the server and returns the token enciphered with it, in Base64.
+    /// </summary>
     public async Task<byte[]> CreateAuthenticationAsync(NetworkStream stream, string token)
     {
         var dh = new DH64();
@@ -126,7 +129,9 @@ public sealed class Client
         }
     }
 
-    /// <summary>Ends the session at its next frame. The stream stays open; closing it ends the session at once.</summary>
+    /// <summary>
+    /// Ends the session at its next frame. The stream stays open; closing it ends the session at once.
+    /// </summary>
     public void Close() => _responseLoopTokenSource?.Cancel();
 
     /// <summary>The attempt to connect once it is over, whether or not it succeeded; null when it is not.</summary>

@@ -1,6 +1,8 @@
 using System.Security.Cryptography;
 
-/// <summary>The ciphers of one game-server session. The server fixes them; they do not make the link confidential.</summary>
+/// <summary>
+/// The ciphers of one game-server session. The server fixes them; they do not make the link confidential.
+/// </summary>
 public sealed class Crypto
 {
     public Crypto(byte[] secretKey)

@@ -3,7 +3,9 @@ using System.Security.Cryptography;
 
 namespace Wexel.Crypto;
 
-/// <summary>Diffie-Hellman over the 64-bit prime and the generator that this build shares with its game server.</summary>
+/// <summary>
+/// Diffie-Hellman over the 64-bit prime and the generator that this build shares with its game server.
+/// </summary>
 public sealed class DH64
 {
     private readonly ulong p = Setting("Prime");

@@ -1,7 +1,9 @@
 using System.Buffers.Binary;
 using System.Text;
 
-/// <summary>The byte formats of the game-server protocol: UTF-8, Base64, text lines and length-prefixed frames.</summary>
+/// <summary>
+/// The byte formats of the game-server protocol: UTF-8, Base64, text lines and length-prefixed frames.
+/// </summary>
 public static class NetTools
 {
     internal const int LengthSize = sizeof(ushort);

@@ -84,8 +84,8 @@ public sealed class FramingTests
     {
         for (int sent = 0, piece = 0; sent < bytes.Length; piece++)
         {
-            var size = Math.Min(bytes.Length - sent, piece < 200 ? pieceSizes[piece % pieceSizes.Length] : bytes.Length);
-            sent += pair.Server.Send(bytes.AsSpan(sent, size));
+            var size = piece < 200 ? pieceSizes[piece % pieceSizes.Length] : bytes.Length;
+            sent += pair.Server.Send(bytes.AsSpan(sent, Math.Min(size, bytes.Length - sent)));
 
             // Pieces that pile up would reach the reader as one.
             SpinWait.SpinUntil(() => pair.Client.Available == 0);

@@ -48,7 +48,8 @@ public sealed class HandshakeTests : IDisposable
         var crypto = new Crypto(Convert.FromHexString("133457799BBCDFF1"));
 
         Assert.Equal(8, crypto.Encrypt([]).Length);
-        Assert.StartsWith("85E813540F0AB405", Convert.ToHexString(crypto.Encrypt(Convert.FromHexString("0123456789ABCDEF"))));
+        var enciphered = crypto.Encrypt(Convert.FromHexString("0123456789ABCDEF"));
+        Assert.StartsWith("85E813540F0AB405", Convert.ToHexString(enciphered));
     }
 
     [Fact]

@@ -37,7 +37,9 @@ public class Downloader
     /// <summary>A fragment has arrived: the file's path and the fragment's length.</summary>
     public event Action<string, long>? DownloadProgressChanged;
 
-    /// <summary>A file has arrived, still unverified: the requests ended so far, the total and the file's path.</summary>
+    /// <summary>
+    /// A file has arrived, still unverified: the requests ended so far, the total and the file's path.
+    /// </summary>
     public event Action<long, long, string>? DownloadedFileCountChanged;
 
     /// <summary>Whether the last download fetched, verified and unpacked every file.</summary>
@@ -108,7 +110,8 @@ public class Downloader
         _client.Send(request);
     }
 
-    public bool OnStreamingData(StreamingRequest req, StreamingResponse? resp, byte[] dataFragment, int dataFragmentLength)
+    public bool OnStreamingData(
+        StreamingRequest req, StreamingResponse? resp, byte[] dataFragment, int dataFragmentLength)
     {
         // Many servers send a page with this status, which only says that the file is complete already.
         if (resp is { StatusCode: RangeNotSatisfiable })
@@ -319,8 +322,8 @@ public class Downloader
 
         public DownloadTask Task { get; } = task;
 
-        public FileStream OpenStream() =>
-            _stream ??= new FileStream(Task.LocalPath, FileMode.Append, FileAccess.Write, FileShare.None, FileBufferSize);
+        public FileStream OpenStream() => _stream ??=
+            new FileStream(Task.LocalPath, FileMode.Append, FileAccess.Write, FileShare.None, FileBufferSize);
 
         /// <summary>Hands the open file over to whoever closes it.</summary>
         public FileStream? TakeStream() => Interlocked.Exchange(ref _stream, null);

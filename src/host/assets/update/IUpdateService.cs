@@ -41,7 +41,9 @@ public interface IUpdateService
     /// <summary>Finds out what has to be downloaded and prepares its install.</summary>
     Task? Check(string? key = null);
 
-    /// <summary>A patch's listed size plus the bytes received for it so far; -1 for a path that is not listed.</summary>
+    /// <summary>
+    /// A patch's listed size plus the bytes received for it so far; -1 for a path that is not listed.
+    /// </summary>
     long GetFileTotalSize(string filePath);
 
     long GetTotalSize();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using LuaHosting;
 
 namespace Framework.Service;
 
@@ -12,13 +13,13 @@ public sealed record PatchFile(string Name, string Md5, int Size)
         ? ParseInteger(number, Name)
         : throw new InvalidDataException($"The patch name {Name} holds no number.");
 
+    internal string LocalPath => (Util.DownloadPath + Name).Trim();
+
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{Name}|{Md5}|{Size}");
 
     internal static PatchFile Parse(string line) => line.Split('|') is [var name, var md5, var size, ..]
         ? new PatchFile(name, md5.Trim(), ParseInteger(size, line))
         : throw new InvalidDataException($"The patch list's line {line} is not name|md5|size.");
-
-    internal string PathIn(string downloadFolder) => (downloadFolder + Name).Trim();
 
     private static int ParseInteger(string text, string place) =>
         int.TryParse(text, CultureInfo.InvariantCulture, out var value)

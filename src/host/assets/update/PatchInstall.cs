@@ -19,8 +19,7 @@ internal sealed record PatchInstall(string Key, IReadOnlyList<PatchFile> Patches
 
     private string ConfigName => Key + AppConfig.FileName;
 
-    private IEnumerable<string> Folders =>
-        Patches.Select(patch => DownloadTask.UnpackFolderOf(patch.PathIn(Util.DownloadPath)));
+    private IEnumerable<string> Folders => Patches.Select(patch => DownloadTask.UnpackFolderOf(patch.LocalPath));
 
     /// <summary>Completes an install that a kill cut short. Call it before anything reads the data folder.</summary>
     public static void FinishInterrupted()

@@ -1,3 +1,5 @@
+using LuaHosting;
+
 namespace Framework.Service;
 
 /// <summary>The resource server's list of the patches that lead to one version, newest first.</summary>
@@ -14,7 +16,7 @@ public static class PatchList
     /// it, that number included.
     /// </summary>
     /// <exception cref="InvalidDataException">The list is malformed or reaches outside the download folder.</exception>
-    internal static List<PatchFile> Select(string text, int localPatch, string downloadFolder)
+    internal static List<PatchFile> Select(string text, int localPatch)
     {
         var selected = new List<PatchFile>();
         var folders = new HashSet<string>();
@@ -26,7 +28,7 @@ public static class PatchList
             if (patch.Size < 1)
                 continue;
 
-            if (!folders.Add(UnpackFolderInside(downloadFolder, patch)))
+            if (!folders.Add(CheckedUnpackFolder(patch)))
                 throw new InvalidDataException($"The patch {patch.Name} would overwrite another of the list.");
             selected.Add(patch);
         }
@@ -35,12 +37,10 @@ public static class PatchList
     }
 
     // An archive and its unpack folder lie side by side, so that one test covers both.
-    private static string UnpackFolderInside(string downloadFolder, PatchFile patch)
+    private static string CheckedUnpackFolder(PatchFile patch)
     {
-        var folder = patch.Name.Contains('\0')
-            ? ""
-            : Path.GetFullPath(DownloadTask.UnpackFolderOf(patch.PathIn(downloadFolder)));
-        return folder.StartsWith(Path.GetFullPath(downloadFolder), StringComparison.Ordinal)
+        var folder = patch.Name.Contains('\0') ? "" : Path.GetFullPath(DownloadTask.UnpackFolderOf(patch.LocalPath));
+        return folder.StartsWith(Path.GetFullPath(Util.DownloadPath), StringComparison.Ordinal)
             ? folder
             : throw new InvalidDataException($"The patch {patch.Name} lies outside the download folder.");
     }

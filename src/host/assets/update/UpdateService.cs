@@ -207,7 +207,8 @@ public class UpdateService : Service, IUpdateService
             ? config
             : null;
 
-    private static bool ListsApplication(string? versions) => versions?.Split(',').Contains(Application.Version) == true;
+    private static bool ListsApplication(string? versions) =>
+        versions?.Split(',').Contains(Application.Version) == true;
 
     private static bool AcceptsApplication(AppConfig config) =>
         ListsApplication(config.AppVersion) || ListsApplication(config.AndroidVersion);
@@ -286,8 +287,8 @@ public class UpdateService : Service, IUpdateService
             return;
         }
 
-        var patches = PatchList.Select(list, LocalPatchNumber(key), Util.DownloadPath);
-        _downloadedBytesFiles = patches.ToDictionary(patch => patch.PathIn(Util.DownloadPath), patch => (long)patch.Size);
+        var patches = PatchList.Select(list, LocalPatchNumber(key));
+        _downloadedBytesFiles = patches.ToDictionary(patch => patch.LocalPath, patch => (long)patch.Size);
         _downloadedBytes = 0;
         _prepared = new PreparedUpdate(key, server, versionUrl, patches);
 
@@ -309,7 +310,7 @@ public class UpdateService : Service, IUpdateService
     private void Queue(PreparedUpdate update)
     {
         foreach (var patch in update.Patches)
-            Downloader.ReplaceTask(new DownloadTask(update.Url + patch.Name, patch.PathIn(Util.DownloadPath), patch.Md5));
+            Downloader.ReplaceTask(new DownloadTask(update.Url + patch.Name, patch.LocalPath, patch.Md5));
     }
 
     private async Task<bool> DownloadAndInstallAsync()

@@ -57,7 +57,8 @@ public sealed class KilledUpdateTests : IDisposable
         }
     }
 
-    private static bool Holds(string folder, string pattern) => Directory.EnumerateFileSystemEntries(folder, pattern).Any();
+    private static bool Holds(string folder, string pattern) =>
+        Directory.EnumerateFileSystemEntries(folder, pattern).Any();
 
     private static bool IsReached(Func<bool> stage)
     {
@@ -104,7 +105,7 @@ public sealed class KilledUpdateTests : IDisposable
     private string RunAndKill(Func<bool> at)
     {
         using var program = RunningProgram.Game("--headless", "--app", _folder["0"], "--data", _folder["data"]);
-        program.WaitUntil(() => IsReached(at) || Regex.IsMatch(program.Output, "Version . is|mixed versions"), "update");
+        program.WaitUntil(() => IsReached(at) || Regex.IsMatch(program.Output, "Version . is|mixed"), "update");
         program.Kill();
         return program.Output;
     }

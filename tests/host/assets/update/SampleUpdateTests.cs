@@ -27,7 +27,8 @@ public sealed class SampleUpdateTests
             """);
         game.RunUntil(() => game.Lua("return installed") is not null);
 
-        var summary = game.Lua("return ('%s %s %s %g %g %s'):format(outcome, size, installed, progress[1], progress[#progress], files)");
+        var summary = game.Lua(
+            "return ('%s %s %s %g %g %s'):format(outcome, size, installed, progress[1], progress[#progress], files)");
         Assert.Matches(@"^available \d+\.\d\dK true 0 1 1/1$", (string)summary!);
 
         game.Lua("require 'Logic.HotUpdate'.Restart()");

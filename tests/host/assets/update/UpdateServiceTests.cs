@@ -73,7 +73,8 @@ public sealed class UpdateServiceTests : IDisposable
         _server.Files.Write("1.0.8/filespatch.txt", list);
 
         Assert.Equal($"WaitForDownload({text})", _rig.Check());
-        Assert.Equal(($"OnWaitForDownload(\"{text}\")", total), (_rig.Service.CheckResult, _rig.Service.GetTotalSize()));
+        Assert.Equal($"OnWaitForDownload(\"{text}\")", _rig.Service.CheckResult);
+        Assert.Equal(total, _rig.Service.GetTotalSize());
     }
 
     [Theory]
