@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Pelloran.Tools.Serving;
@@ -60,6 +61,15 @@ internal sealed class AccountHosts : IDisposable
                 Channels = new { WeChatAppId = "wx1", WeChatUniversalLink = "link", WeiboRedirectUrl = "page" },
             },
         });
+    }
+
+    /// <summary>The settings file of the <see cref="TestContent"/>, turned to these hosts.</summary>
+    public (string Path, object Content) HostSettings()
+    {
+        const string file = Engine.Settings.FileName;
+        var settings = JsonNode.Parse(TestContent.With()[file])!;
+        settings["Accounts"] = JsonNode.Parse(Settings(geoIp: true))!["Accounts"]!.DeepClone();
+        return (file, settings.ToJsonString());
     }
 
     public List<Request> RequestsTo(string path) => [.. _requests.Where(request => request.Path.EndsWith(path))];

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Framework.Service;
 using Vestrane;
 
@@ -14,12 +13,8 @@ public sealed class ScriptedLoginTests : IDisposable
 
     public ScriptedLoginTests()
     {
-        var settings = JsonNode.Parse(TestContent.With()[Settings.FileName])!;
-        settings["Accounts"] = JsonNode.Parse(_hosts.Settings(geoIp: true))!["Accounts"]!.DeepClone();
-        _game = TestGame.Start(
-            (Settings.FileName, settings.ToJsonString()),
-            (ModuleFile, File.ReadAllText(Repository.PathOf($"sample/{ModuleFile}"))));
-        PublisherStandIns.Register(AndroidBridge.Current);
+        var module = File.ReadAllText(Repository.PathOf($"sample/{ModuleFile}"));
+        _game = TestGame.Start(_hosts.HostSettings(), (ModuleFile, module));
     }
 
     public void Dispose()
