@@ -69,7 +69,8 @@ public sealed class Analytics : Component
     {
         install_uuid = LoadInstallId();
         var events = AnalyticsBackEnds.Current.Events;
-        var preset = events.GetPresetProperties();
+        var preset = PresetProperties.Unknown;
+        AnalyticsService.Attempt(() => preset = events.GetPresetProperties());
         (os, os_version) = (preset.System, preset.SystemVersion);
         (model, manufacturer) = (preset.Model, preset.Manufacturer);
         device_id = FindDeviceId();
@@ -92,7 +93,7 @@ public sealed class Analytics : Component
         }
 
         time = Now;
-        applog?.Call(isPaused ? "onPause" : "onResume", context);
+        AnalyticsService.Attempt(() => applog?.Call(isPaused ? "onPause" : "onResume", context));
     }
 
     private static string LoadInstallId()

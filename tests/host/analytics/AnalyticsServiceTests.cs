@@ -153,8 +153,8 @@ public sealed class AnalyticsServiceTests : IDisposable
 
         Assert.Equal(1, _game.TimesLogged("[Error] initSDK Error: "));
         Assert.DoesNotContain(_game.Log, entry => entry.Kind == LogKind.Exception);
-        var wins = TakeCalls().Where(call => call.Contains("Win\""));
-        Assert.Equal(["tallydex", "statistics"], wins.Select(call => call.Split(' ')[0]));
+        var events = TakeCalls().Where(call => call.Contains("StartGame\"") || call.Contains("Win\""));
+        Assert.Equal(["tallydex", "statistics", "tallydex", "statistics"], events.Select(call => call.Split(' ')[0]));
     }
 
     [Fact]
@@ -219,7 +219,7 @@ public sealed class AnalyticsServiceTests : IDisposable
 
         public void EnableAutomaticEvents(AutomaticEvents events) => throw new IOException();
 
-        public PresetProperties GetPresetProperties() => new("", "", "", "", "", IsEmulator: true);
+        public PresetProperties GetPresetProperties() => throw new IOException();
 
         public void Track(string eventName, IReadOnlyDictionary<string, object?> properties) => throw new IOException();
 

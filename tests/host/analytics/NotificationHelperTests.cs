@@ -1,3 +1,5 @@
+using Pelloran.Lua;
+
 namespace Pelloran.Tests;
 
 public sealed class NotificationHelperTests : IDisposable
@@ -21,6 +23,7 @@ public sealed class NotificationHelperTests : IDisposable
             helper:SetRepeatNotification('Daily', '', 60, CS.System.TimeSpan.FromDays(1))
             helper:RemoveNotification(0)
             """);
+        Assert.Throws<LuaException>(() => _game.Lua("helper:SetNotification(nil, 'no title', 1)"));
         Assert.Equal(1, _game.TimesLogged("Set Notification：Full : 3600"));
         Assert.Equal([("Full", began.AddHours(1)), ("Daily", began.AddMinutes(1))], Schedules());
 

@@ -9,10 +9,16 @@ public enum NotificationImportance
     High = 4,
 }
 
-/// <summary>
-/// A kind of notification, as the system's settings would list it. It is private, quiet and without badge.
-/// </summary>
+/// <summary>A kind of notification, as the system's settings would list it.</summary>
 public sealed record NotificationChannel(string Id, string Name, string Description, NotificationImportance Importance)
 {
+    public bool IgnoresDoNotDisturb { get; init; }
+    public bool ShowsBadge { get; init; }
+    public bool UsesLights { get; init; }
+    public bool Vibrates { get; init; }
+
+    /// <summary>Whether the lock screen shows the text of its notifications, rather than only that one came.</summary>
+    public bool IsPublic { get; init; }
+
     public bool IsEnabled => Importance != NotificationImportance.None;
 }

@@ -40,6 +40,8 @@ public static class Notifications
     /// <returns>The id given to the notification.</returns>
     public static int Schedule(Notification notification)
     {
+        // One without a title would make the whole file unreadable in the next run.
+        ArgumentNullException.ThrowIfNull(notification.Title);
         if (FindChannel(notification.ChannelId) is null)
             throw new InvalidOperationException(
                 $"The notification channel \"{notification.ChannelId}\" is not registered.");

@@ -8,6 +8,16 @@ public sealed class NotificationHelper : INotificationHelper
     private const string _id = "pelloran_channel";
     private const string ManagerClass = "android.support.v4.app.NotificationManagerCompat";
 
+    private static readonly NotificationChannel Channel =
+        new(_id, _id, "Generic\u00A0notifications", NotificationImportance.High)
+        {
+            IgnoresDoNotDisturb = false,
+            ShowsBadge = false,
+            UsesLights = false,
+            Vibrates = false,
+            IsPublic = false,
+        };
+
     private LuaTable? _table;
     private LuaFunction? _OnResume;
     private LuaFunction? _OnPause;
@@ -18,8 +28,7 @@ public sealed class NotificationHelper : INotificationHelper
         _table = table;
         _OnResume = table.GetLuaFunction("OnResume");
         _OnPause = table.GetLuaFunction("OnPause");
-        Notifications.Register(
-            new NotificationChannel(_id, _id, "Generic\u00A0notifications", NotificationImportance.High));
+        Notifications.Register(Channel);
         Notifications.Received += OnReceived;
     }
 
