@@ -11,6 +11,7 @@ public sealed class AccountServerTests
         string token;
         using (var hosts = new AccountHosts(folder["accounts.json"]))
         {
+            Assert.Equal("error_mobile_invalid", await Post(hosts, "vacode", "countryCode=CN\nForged line&mobile=1"));
             await Post(hosts, "vacode/register", "countryCode=CN&mobile=1");
             var form = $"countryCode=CN&mobile=1&username=alice&password=hunter2&vacode={hosts.LastCode}";
             Assert.Equal("error_wrong_code", await Post(hosts, "register", form + "0"));
@@ -22,6 +23,8 @@ public sealed class AccountServerTests
 
         using var again = new AccountHosts(folder["accounts.json"]);
         Assert.DoesNotContain("hunter2", File.ReadAllText(folder["accounts.json"]));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(folder["accounts.json"]));
         Assert.Equal("ok", await Post(again, "login", "identifier=alice&password=hunter2"));
         Assert.True(again.Server.AcceptsToken(token));
         Assert.False(again.Server.AcceptsToken(token[..(token.LastIndexOf('.') + 1)]));

@@ -34,12 +34,8 @@ internal sealed class AccountBook
 
     public void Save()
     {
-        if (_file is null)
-            return;
-
-        AtomicFile.Write(_file, JsonSerializer.SerializeToUtf8Bytes(_contents));
-        if (!OperatingSystem.IsWindows())
-            File.SetUnixFileMode(_file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        if (_file is not null)
+            AtomicFile.Write(_file, JsonSerializer.SerializeToUtf8Bytes(_contents), isPrivate: true);
     }
 
     private static Contents Read(string file)

@@ -44,7 +44,7 @@ internal sealed class AccountDesk(AccountBook book, Action<string> print)
     public Reply SendCode(AccountCall call, bool? registered)
     {
         var phone = call.Phone;
-        Unless(phone.Number.All(char.IsAsciiDigit), "error_mobile_invalid");
+        Unless(phone.IsWellFormed(), "error_mobile_invalid");
         Unless(registered != true || Holder(phone) is not null, "error_mobile_unknown");
         Unless(registered != false || Holder(phone) is null, "error_mobile_taken");
         print($"Verification code for {phone.Country} {phone.Number}: {_codes.Issue(phone)}");
