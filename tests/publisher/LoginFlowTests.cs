@@ -152,13 +152,38 @@ public sealed class LoginFlowTests : PublisherTest
     }
 
     [Fact]
-    public void A_certification_that_arrives_after_the_logout_verifies_nobody()
+    public void Replies_that_arrive_after_the_logout_neither_verify_nor_log_in()
     {
         StartAsGuest();
         Hosts.Script("certification/fetch", 200, """{"code":0,"age":30}""");
         Auth.GetCertification();
+        Api.Login(forceShowUi: false, useQuickLoginFirstTime: true);
         Api.Logout();
         Settle();
-        Assert.Equal((false, 0), (Api.IsVerify(), Api.Age()));
+        Assert.Equal((false, 0, null), (Api.IsVerify(), Api.Age(), Auth.Token));
+    }
+
+    [Fact]
+    public void A_game_may_turn_a_login_down_and_ask_again_in_its_handler()
+    {
+        Start();
+        Api.LoginSuccess += _ => Api.Logout();
+        Api.LogoutSuccess += () => Api.Login(forceShowUi: true, useQuickLoginFirstTime: false);
+        Auth.QuickLogin();
+        Settle();
+        Assert.Equal((true, false), (IsShown("login"), IsShown("floating_window")));
+    }
+
+    [Fact]
+    public void A_game_may_restart_when_it_hears_of_a_login_or_a_logout()
+    {
+        Api.LoginSuccess += _ => DestroyRoot();
+        Api.LogoutSuccess += DestroyRoot;
+        StartAsGuest();
+        Start();
+        Api.Logout();
+
+        Assert.Equal("logout()", Library.Transcript.Last());
+        Assert.Empty(Game.Problems);
     }
 }

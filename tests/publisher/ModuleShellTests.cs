@@ -84,7 +84,7 @@ public sealed class ModuleShellTests : PublisherTest
     }
 
     [Fact]
-    public void A_password_can_be_shown_and_is_gone_when_its_window_returns()
+    public void A_password_can_be_shown_and_is_gone_and_hidden_when_its_window_returns()
     {
         const string password = "login/phone_login/card/password";
         Start();
@@ -97,7 +97,7 @@ public sealed class ModuleShellTests : PublisherTest
 
         Click("login/phone_login/card/links/account");
         Click("login/account_login/card/header/back");
-        Assert.Equal(("", false), (field.Text, IsShown($"{password}/clear")));
+        Assert.Equal(("", true, false), (field.Text, field.IsPassword, IsShown($"{password}/clear")));
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public sealed class ModuleStartTests : PublisherTest
         Start();
         Api.Login(forceShowUi: true, useQuickLoginFirstTime: false);
         Auth.QuickLogin();
-        SdkManager.Instance!.Transform.Root.SceneObject.DestroyNow();
+        DestroyRoot();
         Assert.False(Api.IsInitialized);
 
         Events.Clear();

@@ -15,6 +15,9 @@ public sealed class PaymentTests : PublisherTest
 
     public PaymentTests() => Api.SetProductCatalog(Catalog);
 
+    private IAndroidObject StoreListener =>
+        (IAndroidObject)_billing.Calls.Single(call => call.Method == "connect").Arguments[0]!;
+
     private IEnumerable<string> Confirmed => _billing.Transcript.Where(call => call.StartsWith("confirm"));
 
     [Fact]
@@ -153,6 +156,19 @@ public sealed class PaymentTests : PublisherTest
         Assert.Equal(["LogoutSuccess", "LoginSuccess", "PaySuccess"], Events);
     }
 
+    [Fact]
+    public void A_receipt_cut_off_by_a_restart_is_sent_again_after_the_next_login()
+    {
+        OpenStore();
+        Hosts.Script("iap/notify", AccountHosts.Hang);
+        StoreListener.Call("onPurchased", "shop.gems", "t1", "r1");
+        Game.RunUntil(() => Hosts.RequestsTo("iap/notify") is [_]);
+        DestroyRoot();
+
+        StartAsGuest(PublishRegion.SoutheastAsia);
+        Assert.Equal(["confirm(t1)"], Confirmed);
+    }
+
     private void OpenStore()
     {
         AndroidBridge.Current.Register(Store.BillingClass, _billing);
@@ -164,8 +180,7 @@ public sealed class PaymentTests : PublisherTest
 
     private void StoreCalls(string callback, params object?[] arguments)
     {
-        var listener = (IAndroidObject)_billing.Calls.Single(call => call.Method == "connect").Arguments[0]!;
-        OnAnotherThread(() => listener.Call(callback, arguments));
+        OnAnotherThread(() => StoreListener.Call(callback, arguments));
         Settle();
     }
 

@@ -33,6 +33,18 @@ public sealed class PlatformApiTests : PublisherTest
     }
 
     [Fact]
+    public void An_error_page_that_quotes_the_request_is_logged_without_its_secrets()
+    {
+        StartAsGuest();
+        Hosts.Script("user/login", 500, $"{Auth.Token} sent identifier=alice&password=p%26ss+word, that is p&ss word");
+        Auth.Login("alice", "p&ss word", countryCode: "");
+        Settle();
+
+        Assert.EndsWith(
+            "\n(withheld) sent identifier=alice&password=(withheld), that is (withheld)", Game.Problems.Single());
+    }
+
+    [Fact]
     public void An_endpoint_keeps_the_language_of_its_first_use()
     {
         Start();

@@ -71,6 +71,9 @@ public abstract class PublisherTest : IDisposable
         Assert.Contains("LoginSuccess", TakeEvents());
     }
 
+    /// <summary>What a restart of the host does to the module.</summary>
+    protected static void DestroyRoot() => SdkManager.Instance!.Transform.Root.SceneObject.DestroyNow();
+
     protected string[] TakeEvents()
     {
         string[] events = [.. Events];

@@ -6,6 +6,10 @@ internal static class PlatformApi
     private static string? _apiUrl;
     private static string? _apiUrl2;
 
+    /// <summary>The addresses of each region, which are the settings "Accounts.REGION".</summary>
+    public static Dictionary<PublishRegion, Dictionary<string, string>> UrlConfigs =>
+        field ??= Enum.GetValues<PublishRegion>().ToDictionary(region => region, ReadUrlConfig);
+
     /// <summary>The root of the web account centre, with its closing slash.</summary>
     public static string UserCenterHost { get; private set; } = "";
 
@@ -18,14 +22,14 @@ internal static class PlatformApi
         if (_apiUrl is not null)
             return;
 
-        var row = $"Accounts.{region}.";
-        var isLocal = region == PublishRegion.LocalDev;
-        var protocol = Settings.Find(row + "Protocol") ?? (isLocal ? "http" : "https");
-        var version = Settings.Find(row + "ApiVersion") ?? (isLocal ? "v0.1" : "v1");
-        var host = Settings.Text(row + "ApiHost");
-        UserCenterHost = Settings.Text(row + "UserCenterHost");
+        var row = UrlConfigs[region];
+        var (protocol, host, version) = (row["Protocol"], Required("ApiHost"), row["ApiVersion"]);
+        UserCenterHost = Required("UserCenterHost");
         _apiUrl = $"{protocol}://{host}/{version}";
-        _apiUrl2 = $"{protocol}://{Settings.Find(row + "ApiHost2") ?? host}/{version}";
+        _apiUrl2 = $"{protocol}://{row.GetValueOrDefault("ApiHost2", host)}/{version}";
+
+        string Required(string key) => row.GetValueOrDefault(key)
+            ?? throw new KeyNotFoundException($"{Settings.FileName} has no setting \"Accounts.{region}.{key}\".");
     }
 
     public static void SwitchApiHost() => UseBackup = !UseBackup;
@@ -34,6 +38,15 @@ internal static class PlatformApi
     {
         var rest = $"/{path}?lang={SdkManager.Localize.GetLanguageName()}&ref=Android";
         return (_apiUrl + rest, _apiUrl2 + rest);
+    }
+
+    private static Dictionary<string, string> ReadUrlConfig(PublishRegion region)
+    {
+        var row = Settings.Read<Dictionary<string, string>>($"Accounts.{region}") ?? [];
+        var isLocal = region == PublishRegion.LocalDev;
+        row.TryAdd("Protocol", isLocal ? "http" : "https");
+        row.TryAdd("ApiVersion", isLocal ? "v0.1" : "v1");
+        return row;
     }
 
     public static class User

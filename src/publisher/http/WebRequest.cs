@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Text.Json;
+using Form = System.Collections.Generic.OrderedDictionary<string, string>;
 
 namespace Vestrane.Internal;
 
@@ -11,8 +12,13 @@ namespace Vestrane.Internal;
 internal sealed class WebRequest<T>(string path) where T : Response
 {
     private const int NotFound = 404;
+    private const string TokenHeader = "Authorization";
+    private const string Withheld = "(withheld)";
 
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
+
+    private static readonly HashSet<string> SecretFields =
+        ["password", "newPassword", "vacode", "code", "tempTicket", "uniqueDeviceId", "identificationCard", "idCard"];
 
     private (string Primary, string Backup)? _uris;
 
@@ -21,7 +27,7 @@ internal sealed class WebRequest<T>(string path) where T : Response
     public Routine Get(WebResponseEventHandler<T>? handler) =>
         SdkManager.StartCoroutine(SendRequest(RequestMethod.Get, [], handler));
 
-    public Routine Post(OrderedDictionary<string, string> form, WebResponseEventHandler<T>? handler) =>
+    public Routine Post(Form form, WebResponseEventHandler<T>? handler) =>
         SdkManager.StartCoroutine(SendRequest(RequestMethod.Post, form, handler));
 
     /// <summary>The address of the next attempt. It keeps the language of the endpoint's first use.</summary>
@@ -31,8 +37,7 @@ internal sealed class WebRequest<T>(string path) where T : Response
         return PlatformApi.UseBackup ? backup : primary;
     }
 
-    private IEnumerator SendRequest(
-        RequestMethod method, OrderedDictionary<string, string> form, WebResponseEventHandler<T>? handler)
+    private IEnumerator SendRequest(RequestMethod method, Form form, WebResponseEventHandler<T>? handler)
     {
         for (var attempt = 1; ; attempt++)
         {
@@ -43,7 +48,7 @@ internal sealed class WebRequest<T>(string path) where T : Response
 
             var response = sending.Result;
             if (response.Error is not null)
-                FailOver(request.Url, response);
+                FailOver(request, form, response);
             if (attempt == 1 && (response.IsNetworkError || response.Status == NotFound))
                 continue;
 
@@ -53,7 +58,7 @@ internal sealed class WebRequest<T>(string path) where T : Response
         }
     }
 
-    private WebRequest Build(RequestMethod method, OrderedDictionary<string, string> form)
+    private WebRequest Build(RequestMethod method, Form form)
     {
         var request = method == RequestMethod.Post ? WebRequest.Post(GetUri(), form) : WebRequest.Get(GetUri());
         request.Timeout = Timeout;
@@ -62,16 +67,28 @@ internal sealed class WebRequest<T>(string path) where T : Response
 
         request.Headers["AccessKeyId"] = SdkManager.AccessKeyId;
         if (SdkManager.Auth.Token is { } token)
-            request.Headers["Authorization"] = token;
+            request.Headers[TokenHeader] = token;
         return request;
     }
 
-    private static void FailOver(string url, WebResponse response)
+    private static void FailOver(WebRequest request, Form form, WebResponse response)
     {
         PlatformApi.SwitchApiHost();
+        var page = WithoutSecrets(response.Text, request, form);
         Log.Error(response.IsNetworkError
-            ? $"{SdkManager.Ip} url: {url} {response.Error}"
-            : $"url: {url} {response.Status} {response.Error}\n{response.Text}");
+            ? $"{SdkManager.Ip} url: {request.Url} {response.Error}"
+            : $"url: {request.Url} {response.Status} {response.Error}\n{page}");
+    }
+
+    /// <summary>A server's error page may quote the request that it failed on.</summary>
+    private static string WithoutSecrets(string page, WebRequest request, Form form)
+    {
+        var secrets = form.Where(field => SecretFields.Contains(field.Key))
+            .Select(field => field.Value)
+            .Prepend(request.Headers.GetValueOrDefault(TokenHeader, ""));
+        foreach (var secret in secrets.Where(secret => secret != ""))
+            page = page.Replace(System.Net.WebUtility.UrlEncode(secret), Withheld).Replace(secret, Withheld);
+        return page;
     }
 
     private static T? Read(string url, WebResponse response)

@@ -10,8 +10,11 @@ internal sealed class StoreIapPaymentApi : IPaymentApi, IStoreListener
 {
     private const string BillingFailed = "Billing failed to initialize!";
     private const int Ok = 200;
+    private const int MostFailuresInAPass = 6;
 
     private readonly Queue<Product> _purchaseQueue = [];
+    private readonly List<Product> _unanswered = [];
+    private SdkManager? _sender;
     private Store? _controller;
     private bool _purchaseInProgress;
 
@@ -96,27 +99,49 @@ internal sealed class StoreIapPaymentApi : IPaymentApi, IStoreListener
     /// <summary>Sends each waiting receipt once; those that fail wait for the next purchase or login.</summary>
     private void HandlePurchaseQueue()
     {
-        while (SdkManager.Instance is not null && _purchaseQueue.TryDequeue(out var purchase))
-            Notify(purchase);
+        if (SdkManager.Instance is not { } sender)
+            return;
+
+        // A restart of the host takes the requests in flight along, and their replies never come.
+        if (sender != _sender)
+        {
+            _unanswered.ForEach(_purchaseQueue.Enqueue);
+            _unanswered.Clear();
+            _sender = sender;
+        }
+
+        var failures = 0;
+        while (failures < MostFailuresInAPass && _purchaseQueue.TryDequeue(out var purchase))
+            Notify(purchase, onUndelivered: () => failures++);
     }
 
-    private void Notify(Product purchase) =>
+    private void Notify(Product purchase, Action onUndelivered)
+    {
+        _unanswered.Add(purchase);
         PlatformApi.Iap.PurchaseNotify.Post(new() { ["receipt"] = purchase.receipt }, (error, meta, reply) =>
         {
+            _unanswered.Remove(purchase);
             if (error is not null)
                 Log.Info(error);
 
-            if (meta.Status != Ok || reply is null)
+            if (meta.Status == Ok && reply is not null)
             {
-                _purchaseQueue.Enqueue(purchase);
+                Settle(purchase, error);
                 return;
             }
 
-            // The server has judged the receipt, and counts on not seeing it again whatever its verdict.
-            _controller?.Confirm(purchase);
-            if (error is null)
-                Api.OnPaySuccess();
-            else
-                Api.OnPayFailure(error);
+            _purchaseQueue.Enqueue(purchase);
+            onUndelivered();
         });
+    }
+
+    // The server has judged the receipt, and counts on not seeing it again whatever its verdict.
+    private void Settle(Product purchase, string? refusal)
+    {
+        _controller?.Confirm(purchase);
+        if (refusal is null)
+            Api.OnPaySuccess();
+        else
+            Api.OnPayFailure(refusal);
+    }
 }

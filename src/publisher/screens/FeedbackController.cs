@@ -5,6 +5,7 @@ using Vestrane.UI;
 internal sealed class FeedbackController : ScreenController
 {
     [Stored] private InputField _content = null!;
+    [Stored] private Button? _submitButton;
     [Stored] private Window _window = null!;
 
     public void OnSubmitClick()
@@ -17,12 +18,14 @@ internal sealed class FeedbackController : ScreenController
     {
         Dialog.Hide();
         Dialog.ShowLoading();
+        _submitButton?.Interactable = false;
         PlatformApi.Feedback.Submit.Post(new() { ["content"] = _content.Text }, OnAnswered);
     }
 
     private void OnAnswered(string? error, ResponseMetaInfo meta, Response? reply)
     {
         Dialog.HideLoading();
+        _submitButton?.Interactable = true;
         var failure = Response.FailureOf(error, reply);
         Dialog.Tell(failure ?? "Submit Success!");
         if (failure is not null)

@@ -62,7 +62,7 @@ internal sealed class AuthManager
     public void LoginByCache(bool useQuickLoginFirst)
     {
         if (Token is not null)
-            User.RefreshToken.Get((error, _, reply) => LoginSuccess(error, reply, _ => Ui.ShowLogin()));
+            Ask(User.RefreshToken, (error, _, reply) => LoginSuccess(error, reply, _ => Ui.ShowLogin()));
         else if (useQuickLoginFirst)
             QuickLogin();
         else
@@ -193,20 +193,13 @@ internal sealed class AuthManager
         }));
     }
 
-    public void GetCertification()
-    {
-        var account = _jwt?.Subject;
-        User.GetCertification.Get((error, _, reply) =>
+    public void GetCertification() =>
+        Ask(User.GetCertification, (error, _, reply) =>
         {
-            // The player may have logged out, or in as someone else, while the question was under way.
-            if (account != _jwt?.Subject)
-                return;
-
             IsVerify = error is null && reply is { antiIndulgence: false };
             if (IsVerify)
                 Age = reply!.age;
         });
-    }
 
     public void CancelAccount(
         string name, string idcard, string mobile, string code, WebResponseEventHandler<TokenResponse> handler)
@@ -219,10 +212,12 @@ internal sealed class AuthManager
     {
         Token = null;
         IsVerify = false;
-        Api.OnLogoutSuccess();
+        Ui.HideFloatingWindow();
         if (SdkManager.UseAndroidNativeApi)
             SdkManager.NativeApi?.Logout();
-        Ui.HideFloatingWindow();
+
+        // Last, since a game may well answer it with a restart, which ends the module.
+        Api.OnLogoutSuccess();
     }
 
     public void OnSDKLogoutFinish(bool success)
@@ -258,12 +253,13 @@ internal sealed class AuthManager
 
     private void OnLoginSucceed()
     {
-        // Before the game hears of the login, or it would read the age of the account before this one.
         (Age, IsVerify) = (0, false);
-        Api.OnLoginSuccess(Token!);
         Ui.ShowFloatingWindow();
         Ui.HideLogin();
         GetCertification();
+
+        // Last, so that the game finds the login complete, and may fail, log out or restart in its handler.
+        Api.OnLoginSuccess(Token!);
     }
 
     /// <returns>What went wrong, or null when the reply's token is now the player's.</returns>
@@ -292,6 +288,17 @@ internal sealed class AuthManager
             Api.OnLoginCancel();
         else
             Api.OnLoginFailure(reason);
+    }
+
+    /// <summary>Drops the reply if the player has meanwhile logged out, or in as someone else.</summary>
+    private void Ask<T>(WebRequest<T> endpoint, WebResponseEventHandler<T> handler) where T : Response
+    {
+        var account = _jwt?.Subject;
+        endpoint.Get((error, meta, reply) =>
+        {
+            if (account == _jwt?.Subject)
+                handler(error, meta, reply);
+        });
     }
 
     /// <summary>Posts with <see cref="IsLoggingIn"/> set until the reply.</summary>

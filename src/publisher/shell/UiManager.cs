@@ -17,6 +17,9 @@ internal sealed class UiManager
     private readonly Dictionary<string, SceneObject> mCachedUIs = [];
     private Transform _uiRoot = null!;
     private Transform _defaultLayer = null!;
+    private Transform _dialogLayer = null!;
+    private Transform _floatingLayer = null!;
+    private List<IController> _controllers = [];
 
     public DialogController Dialog { get; private set; } = null!;
     public FloatingWindowController FloatingWindow { get; private set; } = null!;
@@ -32,11 +35,13 @@ internal sealed class UiManager
 
         DestroyAll();
         _uiRoot = SdkManager.Instance!.Transform;
-        _defaultLayer = Part("default_layer");
-        Dialog = Part("dialog_layer/dialog").Require<DialogController>();
-        FloatingWindow = Part("floating_layer/floating_window").Require<FloatingWindowController>();
-        Dialog.Init();
-        FloatingWindow.Init();
+        _defaultLayer = Child(_uiRoot, "default_layer");
+        _dialogLayer = Child(_uiRoot, "dialog_layer");
+        _floatingLayer = Child(_uiRoot, "floating_layer");
+        Dialog = Child(_dialogLayer, "dialog").Require<DialogController>();
+        FloatingWindow = Child(_floatingLayer, "floating_window").Require<FloatingWindowController>();
+        _controllers = [Dialog, FloatingWindow];
+        _controllers.ForEach(controller => controller.Init());
         EnsureEventSystem();
     }
 
@@ -111,7 +116,8 @@ internal sealed class UiManager
 
     public void HideLogin() => HideNormalUI(NormalUIID.Login);
 
-    public void ShowGameCenter() => ShowNormalUI(NormalUIID.UserCenter);
+    /// <summary>The account centre has one screen, whichever is asked for.</summary>
+    public void ShowGameCenter(NormalUIID ui = NormalUIID.UserCenter) => ShowNormalUI(NormalUIID.UserCenter);
 
     public void HideGameCenter() => HideNormalUI(NormalUIID.UserCenter);
 
@@ -134,6 +140,6 @@ internal sealed class UiManager
         return mActiveUIs[uiId] = screen;
     }
 
-    private Transform Part(string path) =>
-        _uiRoot.Find(path) ?? throw new InvalidDataException($"The module's root template has no \"{path}\".");
+    private static Transform Child(Transform parent, string name) =>
+        parent.Find(name) ?? throw new InvalidDataException($"The module's root template has no \"{name}\".");
 }

@@ -11,12 +11,15 @@ internal sealed class CustomProcessText : Label
 
     public Label? extText;
 
+    private string _realText = "";
+
     public override string Text
     {
         get => base.Text;
         set
         {
-            var parts = value.Split(Marker);
+            _realText = value;
+            var parts = _realText.Split(Marker);
             base.Text = SdkManager.Localize.GetText(parts[0]);
             extText?.Text = parts.ElementAtOrDefault(1) ?? "";
         }

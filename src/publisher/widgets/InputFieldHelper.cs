@@ -16,19 +16,20 @@ internal sealed class InputFieldHelper : Component
 
     protected override void OnCreated()
     {
-        if (_isPassword)
-            DisplayPassword(false);
-
         _imgDisplayPassword?.Get<Button>()?.Clicked += () => DisplayPassword(!_isPwDisplaying);
         _btnClear?.Clicked += () => Field.Text = "";
         Field.Changed += OfferClearing;
         OfferClearing(Field.Text);
     }
 
+    // Whoever types next has not asked to have their password shown.
     protected override void OnEnabled()
     {
-        if (_isPassword)
-            Field.Text = "";
+        if (!_isPassword)
+            return;
+
+        Field.Text = "";
+        DisplayPassword(false);
     }
 
     private void OfferClearing(string text) => _btnClear?.SceneObject.Active = text.Length > 0;

@@ -16,6 +16,7 @@ internal sealed class MobileValidateController : ScreenController
     private Label? _requestValidateCodeText;
     private Countdown? _countdown;
     private bool _isRequestingMobileValidate;
+    private string _countryCodeCache = "";
     private string _mobileNumberCache = "";
 
     /// <summary>Whose number it has to be.</summary>
@@ -62,13 +63,13 @@ internal sealed class MobileValidateController : ScreenController
         if (_isRequestingMobileValidate)
             return;
 
-        _mobileNumberCache = _mobileController.MobileNumber;
+        (_countryCodeCache, _mobileNumberCache) = (CountryCode, _mobileController.MobileNumber);
         if (!Check(_mobileNumberCache != "", "please_input_mobile_number") || Utils.IsClickTooOften())
             return;
 
         _isRequestingMobileValidate = true;
         bool? registered = _validateMode == ValidateMode.None ? null : _validateMode == ValidateMode.Member;
-        Auth.RequestValidateCode(CountryCode, _mobileNumberCache, OnRequested, registered);
+        Auth.RequestValidateCode(_countryCodeCache, _mobileNumberCache, OnRequested, registered);
     }
 
     private void OnRequested(string? error)
