@@ -6,6 +6,7 @@ local Service = require "Service.Service"
 local MainService = {}
 
 function MainService:OnServiceStart()
+    Service.CreateService(self, "BattleService")
     Service.CreateService(self, "TitleService")
     Service.CreateService(self, "ConnectionService")
 

@@ -21,6 +21,9 @@ public static class GameTime
     public static float UnscaledDelta { get; private set; }
     public static float Time => (float)_time;
     public static float UnscaledTime => (float)_unscaledTime;
+    /// <summary>How far <see cref="Time"/> is ahead of the physics, for drawing a body between its steps.</summary>
+    public static float SincePhysicsStep => (float)_physicsDue;
+
     public static int FrameCount { get; private set; }
 
     /// <summary>The time since the game started, read at this very moment.</summary>
