@@ -19,18 +19,15 @@ public sealed class TemplatePool
             _free.Push(CreateInstance());
     }
 
-    public int FreeCount => _free.Count;
-    public int SpawnedCount => _spawned.Count;
-
     /// <summary>An active instance, placed as the template is; null when the pool may neither grow nor reuse.</summary>
     public SceneObject? Spawn()
     {
-        if ((TakeFree() ?? TakeFromEmpty()) is not { } instance)
+        if ((_free.PopAlive() ?? TakeFromEmpty()) is not { } instance)
             return null;
 
-        var (place, original) = (instance.Transform, _template.Transform);
-        (place.LocalPosition, place.LocalAngle) = (original.LocalPosition, original.LocalAngle);
-        place.LocalScale = original.LocalScale;
+        var (place, pattern) = (instance.Transform, _template.Transform);
+        (place.LocalPosition, place.LocalAngle) = (pattern.LocalPosition, pattern.LocalAngle);
+        place.LocalScale = pattern.LocalScale;
         _spawned.Add(instance);
         instance.Active = true;
         return instance;
@@ -62,17 +59,6 @@ public sealed class TemplatePool
             instance.Destroy();
     }
 
-    private SceneObject? TakeFree()
-    {
-        while (_free.TryPop(out var instance))
-        {
-            if (instance.IsAlive())
-                return instance;
-        }
-
-        return null;
-    }
-
     private SceneObject? TakeFromEmpty() => _whenEmpty switch
     {
         WhenEmpty.Grow when _maxSize <= 0 || _spawned.Count < _maxSize => CreateInstance(),
@@ -89,7 +75,7 @@ public sealed class TemplatePool
             break;
         }
 
-        return TakeFree();
+        return _free.PopAlive();
     }
 
     private SceneObject CreateInstance()

@@ -80,20 +80,32 @@ public sealed class PoolTests : IDisposable
         Assert.Equal((first, null), (_pools.Spawn<object>(), _pools.Spawn<object>()));
     }
 
-    [Fact]
-    public void An_object_returned_twice_is_handed_to_one_owner()
+    [Theory]
+    [InlineData(typeof(SimpleObjectPool))]
+    [InlineData(typeof(SceneObjectPool))]
+    public void A_small_pool_never_hands_out_an_object_twice_or_a_destroyed_one(Type kind)
     {
-        var simple = ContentJson.Read<SceneObject>("""
-            { "SimpleObjectPool": { "template": "Item" }, "Children": { "Item": { "Active": false } } }
-            """).Instantiate().Require<SimpleObjectPool>();
-        var item = simple.GetObject();
-        simple.ReturnObject(item);
-        simple.ReturnObject(item);
-        Assert.Same(item, simple.GetObject());
-        Assert.NotSame(item, simple.GetObject());
+        var (take, giveBack) = SmallPool(kind);
+        var item = take();
+        item.Add(new WhenDisabled(() => giveBack(item)));
 
+        giveBack(item);
+        giveBack(item);
+        Assert.Same(item, take());
+        Assert.NotSame(item, take());
+
+        giveBack(item);
+        item.DestroyNow();
+        Assert.True(take().IsAlive());
+        Assert.Empty(_game.Problems);
+    }
+
+    [Fact]
+    public void A_second_return_is_not_counted_and_a_stranger_is_destroyed()
+    {
+        var simple = new SceneObject().Add<SimpleObjectPool>();
         var bounded = new SceneObjectPool("items", _bullet, initCount: 0, maxSize: 1, simple.Transform);
-        item = bounded.NextAvailableObject(activeself: false)!;
+        var item = bounded.NextAvailableObject(activeself: false)!;
         bounded.ReturnObjectToPool(null, item);
         bounded.ReturnObjectToPool(null, item);
         Assert.Equal((item, null), (bounded.NextAvailableObject(true), bounded.NextAvailableObject(true)));
@@ -101,5 +113,21 @@ public sealed class PoolTests : IDisposable
         simple.ReturnObject(item);
         _game.Step();
         Assert.False(item.IsAlive());
+    }
+
+    private (Func<SceneObject> Take, Action<SceneObject> GiveBack) SmallPool(Type kind)
+    {
+        var simple = Studio.Place("""
+            { "SimpleObjectPool": { "template": "Item" }, "Children": { "Item": { "Active": false } } }
+            """).Require<SimpleObjectPool>();
+        var plain = new SceneObjectPool("items", _bullet, initCount: 0, maxSize: -1, simple.Transform);
+        return kind == typeof(SimpleObjectPool)
+            ? (simple.GetObject, simple.ReturnObject)
+            : (() => plain.NextAvailableObject(true)!, item => plain.ReturnObjectToPool(null, item));
+    }
+
+    private sealed class WhenDisabled(Action act) : Component
+    {
+        protected internal override void OnDisabled() => act();
     }
 }

@@ -18,13 +18,14 @@ public sealed class SceneObjectPool
 
     public SceneObject? NextAvailableObject(bool activeself)
     {
-        if (_available.Count == 0 && _maxSize >= 0 && _inUseCount >= _maxSize)
+        var free = _available.PopAlive();
+        if (free is null && _maxSize >= 0 && _inUseCount >= _maxSize)
         {
             Log.Warning($"No object available & cannot grow pool: {_poolName}");
             return null;
         }
 
-        var instance = _available.TryPop(out var free) ? free : _poolObjectTemplate.Instantiate(_poolRoot);
+        var instance = free ?? _poolObjectTemplate.Instantiate(_poolRoot);
         _inUseCount++;
         instance.Active = activeself;
         return instance;
@@ -39,9 +40,10 @@ public sealed class SceneObjectPool
 
     private bool AddObjectToPool(SceneObject instance)
     {
+        // Switched off first, because that may make the object return itself.
+        instance.Active = false;
         if (_available.Contains(instance))
             return false;
-        instance.Active = false;
         _available.Push(instance);
         instance.Transform.SetParent(_poolRoot);
         return true;

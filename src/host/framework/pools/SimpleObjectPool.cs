@@ -10,7 +10,7 @@ public sealed class SimpleObjectPool : Component
 
     public SceneObject GetObject()
     {
-        var instance = TakeFree() ?? CreateInstance();
+        var instance = _inactiveInstances.PopAlive() ?? CreateInstance();
         instance.Transform.SetParent(null);
         instance.Active = true;
         return instance;
@@ -25,24 +25,13 @@ public sealed class SimpleObjectPool : Component
             return;
         }
 
-        if (_inactiveInstances.Contains(toReturn))
-            return;
         if (toReturn.IsActiveInScene)
             toReturn.Transform.SetParent(Transform);
         toReturn.Active = false;
-        _inactiveInstances.Push(toReturn);
-    }
 
-    // One that came back inactive stayed where it was, and may have been destroyed there.
-    private SceneObject? TakeFree()
-    {
-        while (_inactiveInstances.TryPop(out var instance))
-        {
-            if (instance.IsAlive())
-                return instance;
-        }
-
-        return null;
+        // Asked last, because being disabled may have made the object return itself.
+        if (!_inactiveInstances.Contains(toReturn))
+            _inactiveInstances.Push(toReturn);
     }
 
     private SceneObject CreateInstance()

@@ -92,10 +92,8 @@ public sealed class ObjectParticleSystem : Component, IDrawsGizmos
 
     private SceneObject Place(Vector3 position, float angle)
     {
-        while (_idleStack.TryPop(out var idle))
+        if (_idleStack.PopAlive() is { } idle)
         {
-            if (idle.IsDestroyed)
-                continue;
             (idle.Transform.Position, idle.Transform.Angle, idle.Active) = (position, angle, true);
             return idle;
         }
