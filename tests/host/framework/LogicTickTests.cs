@@ -41,6 +41,42 @@ public sealed class LogicTickTests : IDisposable
         Assert.Equal(1, _game.TimesLogged("Boom"));
     }
 
+    [Fact]
+    public void An_asynchronous_hook_that_is_cancelled_has_not_failed()
+    {
+        new SceneObject().Add(new Loader(_calls, Task.FromCanceled(new CancellationToken(canceled: true))));
+        _game.Step(2);
+        Assert.Equal(2, _calls.Count);
+        Assert.Empty(_game.Problems);
+    }
+
+    [Fact]
+    public void A_component_that_its_own_hook_switches_off_and_on_is_enrolled_once()
+    {
+        var blinker = new SceneObject().Add<Blinker>();
+        _game.Step(3);
+        blinker.Enabled = false;
+        _game.Step(3);
+        Assert.Equal(2, blinker.Updates);
+    }
+
+    private sealed class Blinker : GameLogic, ILogicEnable, ILogicUpdate
+    {
+        private int _enablings;
+
+        public int Updates { get; private set; }
+
+        public void OnLogicEnable()
+        {
+            if (++_enablings > 1)
+                return;
+            Enabled = false;
+            Enabled = true;
+        }
+
+        public void OnLogicUpdate() => Updates++;
+    }
+
     private sealed class Loader(List<string> calls, Task start) : GameLogic, ILogicInitializeAsync, ILogicStartAsync
     {
         public async Task OnLogicInitializeAsync() => calls.Add($"{Name} initialises");

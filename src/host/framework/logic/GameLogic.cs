@@ -6,6 +6,8 @@ namespace Framework;
 /// <summary>Turns the engine's callbacks into the logic hooks that a component implements, and enrols it in the tick.</summary>
 public abstract class GameLogic : BaseBehaviour
 {
+    private bool _isTicked;
+
     protected override void OnCreated()
     {
         (this as ILogicInitialize)?.OnLogicInitialize();
@@ -16,9 +18,10 @@ public abstract class GameLogic : BaseBehaviour
     {
         (this as ILogicEnable)?.OnLogicEnable();
 
-        // The hook may have disabled the component again.
-        if (!IsRunning)
+        // The hook may have disabled the component again, and even enabled it once more.
+        if (!IsRunning || _isTicked)
             return;
+        _isTicked = true;
         Enrol(LogicEventHost.LogicFixedUpdateList);
         Enrol(LogicEventHost.FreshLogicUpdateList);
     }
@@ -31,6 +34,7 @@ public abstract class GameLogic : BaseBehaviour
 
     protected override void OnDisabled()
     {
+        _isTicked = false;
         Withdraw(LogicEventHost.LogicFixedUpdateList);
         Withdraw(LogicEventHost.FreshLogicUpdateList);
         Withdraw(LogicEventHost.LogicUpdateList);

@@ -59,6 +59,10 @@ public sealed class LogicEventService : Service, ILogicEventService
             if (logic is not EngineObject { IsDestroyed: true })
                 await hook(logic);
         }
+        catch (OperationCanceledException)
+        {
+            // A restart cancels the loads that a hook awaits.
+        }
         catch (Exception exception)
         {
             EngineLog.Exception(exception, logic as EngineObject);
