@@ -46,6 +46,11 @@ public sealed class PackerTests : IDisposable
     [InlineData("bundles/a/x.json", """{ "Class": "Sprite" }""", "bundles/a/x.json: The sprite has no picture.")]
     [InlineData("bundles/scenes/x.txt", "", "bundles/scenes: This name is taken")]
     [InlineData("settings.json", "{", "settings.json: ")]
+    [InlineData("settings.json", """{ "InputAxes": { "X": { "Negative": ["Lefft"] } } }""", "InputAxes")]
+    [InlineData(
+        "scenes/x.json",
+        """{ "Timekeeper": { "Clocks": [["Enemy", "Root"], ["Root"]] } }""",
+        "scenes/x.json: Timekeeper: \"Root\" is not listed before")]
     public void A_mistake_is_named_and_the_earlier_output_stays(string path, string content, string message)
     {
         TestContent.With(("bundles/a/base.json", "{}"), ("bundles/a/user.json", """{ "Use": "@base" }"""))

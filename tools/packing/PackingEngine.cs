@@ -19,7 +19,9 @@ internal sealed class PackingEngine : IDisposable
 
         try
         {
-            Layers.IndexOf(Layers.DefaultName);
+            // Each reads its settings on first use.
+            _ = Layers.IndexOf(Layers.DefaultName);
+            _ = Input.AnyKey;
         }
         catch (Exception error)
         {

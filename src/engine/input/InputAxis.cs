@@ -6,8 +6,8 @@ namespace Pelloran.Engine;
 /// </summary>
 internal sealed class InputAxis(InputAxis.Definition definition)
 {
-    private readonly Key[] _negative = Array.ConvertAll(definition.Negative, Enum.Parse<Key>);
-    private readonly Key[] _positive = Array.ConvertAll(definition.Positive, Enum.Parse<Key>);
+    private readonly Key[] _negative = Array.ConvertAll(definition.Negative ?? [], KeyNamed);
+    private readonly Key[] _positive = Array.ConvertAll(definition.Positive ?? [], KeyNamed);
 
     public float Raw { get; private set; }
     public float Smoothed { get; private set; }
@@ -19,6 +19,10 @@ internal sealed class InputAxis(InputAxis.Definition definition)
         // Turning round starts from rest instead of first slowing down.
         Smoothed = Geometry.MoveTowards(Raw * Smoothed < 0 ? 0 : Smoothed, Raw, definition.Speed * seconds);
     }
+
+    private static Key KeyNamed(string name) => Enum.TryParse<Key>(name, out var key)
+        ? key
+        : throw new InvalidDataException($"{Settings.FileName}, \"InputAxes\": There is no key \"{name}\".");
 
     private static int Pull(Key[] keys, HashSet<Key> held)
     {
@@ -32,5 +36,5 @@ internal sealed class InputAxis(InputAxis.Definition definition)
     }
 
     /// <param name="Speed">How far the smoothed value moves in a second.</param>
-    internal sealed record Definition(string[] Negative, string[] Positive, float Speed = 10);
+    internal sealed record Definition(string[]? Negative, string[]? Positive, float Speed = 10);
 }

@@ -1,7 +1,7 @@
 namespace Pelloran.Toolkits.Clocks;
 
 /// <summary>Holds the game's tree of clocks and advances it.</summary>
-public sealed class Timekeeper : Component
+public sealed class Timekeeper : Component, IContentCheck
 {
     /// <summary>Parents before their children.</summary>
     public List<Clock> Clocks = [];
@@ -24,14 +24,12 @@ public sealed class Timekeeper : Component
         return null;
     }
 
+    void IContentCheck.Check() => LinkClocks();
+
     protected override void OnCreated()
     {
         Current = this;
-        foreach (var (index, clock) in Clocks.Index().Where(entry => entry.Item.Parent != ""))
-        {
-            clock.ParentClock = Clocks.Take(index).FirstOrDefault(earlier => earlier.Name == clock.Parent)
-                ?? throw new InvalidDataException($"\"{clock.Parent}\" is not listed before its child \"{clock.Name}\".");
-        }
+        LinkClocks();
     }
 
     protected override void OnFrame()
@@ -44,5 +42,14 @@ public sealed class Timekeeper : Component
     {
         if (Current == this)
             Current = null;
+    }
+
+    private void LinkClocks()
+    {
+        foreach (var (index, clock) in Clocks.Index().Where(entry => entry.Item.Parent != ""))
+        {
+            clock.ParentClock = Clocks.Take(index).FirstOrDefault(earlier => earlier.Name == clock.Parent)
+                ?? throw new InvalidDataException($"\"{clock.Parent}\" is not listed before \"{clock.Name}\".");
+        }
     }
 }
