@@ -81,7 +81,7 @@ public sealed class Game : IDisposable
         Lifecycle.Broadcast(static component => component.OnQuit());
         Scenes.DestroyEverything();
         while (_cleanUps.TryPop(out var cleanUp))
-            cleanUp();
+            Scheduler.Run(cleanUp);
 
         SynchronizationContext.SetSynchronizationContext(_outerContext);
         _current = null;

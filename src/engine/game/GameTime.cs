@@ -8,6 +8,9 @@ public static class GameTime
     // After a stall the game goes on from where it was, rather than leaping ahead or drowning in physics steps.
     private const float LongestDelta = 0.25f;
 
+    // A frame takes all the physics steps that are due, so without a bound it might never end.
+    private const float GreatestScale = 100;
+
     private static long _startedAt;
     private static double _frameBeganAt;
     private static double _time;
@@ -15,7 +18,7 @@ public static class GameTime
     private static double _physicsDue;
 
     /// <summary>How fast <see cref="Time"/> and the physics run; 0 stops them.</summary>
-    public static float Scale { get; set => field = Math.Max(value, 0); }
+    public static float Scale { get; set => field = value > 0 ? Math.Min(value, GreatestScale) : 0; }
 
     public static float Delta { get; private set; }
     public static float UnscaledDelta { get; private set; }

@@ -1,5 +1,6 @@
 namespace Pelloran.Engine;
 
+/// <summary>The one way to start a task that nobody awaits.</summary>
 public static class FireAndForget
 {
     /// <summary>Lets a task run on unawaited. Its failure goes to the log; being cancelled is no failure.</summary>

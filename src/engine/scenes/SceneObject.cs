@@ -201,11 +201,16 @@ public sealed class SceneObject : EngineObject
     /// <summary>Settles which objects of the tree are active before any component hears of it.</summary>
     internal void RefreshActivity()
     {
-        if (IsActiveInScene == ShouldBeActive())
-            return;
+        if (IsActiveInScene != ShouldBeActive())
+            RefreshActivityOf(this);
+    }
 
+    /// <summary>As <see cref="RefreshActivity"/>, for trees that come to life together.</summary>
+    internal static void RefreshActivityOf(params ReadOnlySpan<SceneObject> tops)
+    {
         using var affected = Scratch<Component>.Borrow();
-        SettleActivity(affected.List);
+        foreach (var top in tops)
+            top.SettleActivity(affected.List);
         foreach (var component in affected.List)
             component.Refresh();
     }

@@ -92,15 +92,14 @@ public static class Scenes
     private static void Populate(Scene scene, SceneObject content)
     {
         var holder = Copier.CopyTree(content, asTemplate: false).Transform;
-        var tops = Enumerable.Range(0, holder.ChildCount).Select(holder.ChildAt).ToList();
+        var tops = Enumerable.Range(0, holder.ChildCount).Select(index => holder.ChildAt(index).SceneObject).ToArray();
         foreach (var top in tops)
         {
-            top.Unlink();
-            top.SceneObject.MoveTo(scene);
+            top.Transform.Unlink();
+            top.MoveTo(scene);
         }
 
-        foreach (var top in tops)
-            top.SceneObject.RefreshActivity();
+        SceneObject.RefreshActivityOf(tops);
     }
 
     private sealed class State

@@ -86,6 +86,29 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void All_of_a_scene_can_be_found_while_its_first_object_is_created()
+    {
+        var content = SceneObject.CreateTemplate("arena");
+        SceneObject.CreateTemplate("seeker", content).Add<Seeker>();
+        SceneObject.CreateTemplate("target", content);
+
+        var tops = Scenes.Open("arena", content).GetTopObjects();
+
+        Assert.Same(tops[1], tops[0].Require<Seeker>().Found);
+    }
+
+    [Theory]
+    [InlineData(float.NaN, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(float.PositiveInfinity, 100)]
+    public void A_senseless_time_scale_cannot_keep_a_frame_from_ending(float asked, float taken)
+    {
+        GameTime.Scale = asked;
+        Assert.Equal(taken, GameTime.Scale);
+        _game.Step();
+    }
+
+    [Fact]
     public void A_minimised_game_stands_still_and_does_not_count_the_time_away()
     {
         Watch("a");
@@ -110,6 +133,13 @@ public sealed class LifecycleTests : IDisposable
 
     private string Heard(string name) =>
         string.Join(' ', _calls.Select(call => call.Split(' ')).Where(call => call[0] == name).Select(call => call[1]));
+
+    private sealed class Seeker : Component
+    {
+        public SceneObject? Found { get; private set; }
+
+        protected internal override void OnCreated() => Found = Scenes.Find("target");
+    }
 
     private sealed class Spy(Action<string> hear) : Component
     {
