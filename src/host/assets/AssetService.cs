@@ -67,7 +67,8 @@ public sealed class AssetService : Service, IAssetService
         if (path.StartsWith("http", StringComparison.OrdinalIgnoreCase))
             return path;
 
-        var file = path is [.., 'm', 'p', '3'] or [.., 'w', 'a', 'v'] or [.., 'o', 'g', 'g'] ? path : path + ".ogg";
+        string[] endings = ["mp3", "wav", "ogg"];
+        var file = endings.Any(ending => path.EndsWith(ending, StringComparison.Ordinal)) ? path : path + ".ogg";
         return new Uri(Path.Join(Application.StreamingAssetsFolder, "Audio", file)).AbsoluteUri;
     }
 

@@ -12,7 +12,7 @@ public static class ServiceUtil
         Directory.CreateDirectory(Util.DataPath);
         await Wait.NextFrame;
         await FileUtil.CopyFile(AppConfig.FileName, Util.DataPath + AppConfig.FileName);
-        await Wait.Seconds(0.1f);
+        await Wait.RealSeconds(0.1f);
     }
 
     /// <summary>Deletes a directory tree, and logs what it cannot. A link is removed, never followed.</summary>

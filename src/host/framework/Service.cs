@@ -121,6 +121,7 @@ public abstract class Service
 
     public IEnumerator CancelWith(IEnumerator routine)
     {
+        using var cleanUp = routine as IDisposable;
         while (IsActive && routine.MoveNext())
             yield return routine.Current;
     }

@@ -57,6 +57,28 @@ public class AssetServiceTests
     }
 
     [Fact]
+    public void A_configuration_that_cannot_be_opened_reads_as_none()
+    {
+        using var game = TestGame.Start();
+        using var holder = File.Open(Util.DataPath + "config.txt", FileMode.Open, FileAccess.Write, FileShare.None);
+
+        Assert.Null(AppConfig.ParseConfigAsync(""));
+        Assert.Contains("config.txt", Assert.Single(game.Problems));
+    }
+
+    [Fact]
+    public void An_image_shows_the_sprite_asked_for_or_nothing()
+    {
+        using var game = TestGame.Start(("bundles/icons/hero_icon.png", Dot));
+        var image = new SceneObject().Add<Image>();
+
+        game.Await(SL.SpriteLoader.LoadSpriteAsync(image, "hero_icon"));
+        Assert.Equal("hero_icon", image.Sprite?.Name);
+        game.Await(SL.SpriteLoader.LoadSpriteAsync(image, "ui_cell_grow_9"));
+        Assert.Null(image.Sprite);
+    }
+
+    [Fact]
     public void The_name_table_leads_to_the_bundle_that_holds_an_asset()
     {
         using var game = TestGame.Start(

@@ -60,6 +60,17 @@ public sealed class FileTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_that_fails_leaves_no_half_of_itself_behind()
+    {
+        _folder.Write("data/pelloran/save", "old");
+        Directory.CreateDirectory(Util.DataPath + "folder");
+
+        Assert.ThrowsAny<IOException>(() => _game.Await(FileUtil.CopyFile("save", "folder")));
+
+        Assert.Single(Directory.GetFiles(Util.DataPath));
+    }
+
+    [Fact]
     public void A_move_merges_even_when_the_sources_name_comes_up_again_inside_it()
     {
         var again = $"{_folder.Path.TrimStart('/')}/from/deep";

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text.RegularExpressions;
 using Framework.Service;
 
@@ -19,6 +20,45 @@ public sealed class StartUpTests
         SL.Event = new EventService();
         SL.Event = new EventService();
         Assert.Equal("Duplicate Framework.Service.IEventService", game.Problems[^1]);
+    }
+
+    [Fact]
+    public void The_start_up_creates_starts_and_registers_the_services_in_their_fixed_order()
+    {
+        using var game = TestGame.Start();
+
+        var lines = game.Log.Select(entry => entry.Text.Split("[Info] ")[^1]);
+
+        Assert.Equal(
+            [
+                "AnalyticsService start", "AssetService start", "UIService create", "LuaVmService create",
+                "AudioService create", "TimeService create",
+
+                "LogService start", "UpdateService start", "ObjectPoolService start", "SpriteLoaderService start",
+                "UIService start",
+
+                "ADService start", "SensitiveWordService start", "CoroutineService start", "EventService start",
+                "NetworkService start", "InputService start", "CameraService start", "AudioService start",
+                "LogicEventService start", "TimeService start", "luaVmService start", "after LuaVmService",
+                "LuaService start", "after LuaService",
+            ],
+            lines.Where(line => Regex.IsMatch(line, @"^(\w+Service (start|create)|after \w+Service)$")));
+        Assert.Equal((17, 0), (SL.GetServiceCount(), game.TimesLogged("Using Null")));
+        Assert.Equal(
+            [nameof(SL.Scene), nameof(SL.System), nameof(SL.Debug)],
+            typeof(SL).GetProperties().Where(slot => slot.GetValue(null) is not Service).Select(slot => slot.Name));
+    }
+
+    [Fact]
+    public void A_restart_does_not_wait_for_time_that_the_scripts_have_stopped()
+    {
+        using var game = TestGame.Start();
+        GameTime.Scale = 0;
+
+        new SceneObject().Add<DeleteDataPathBehaviour>().Delete();
+        game.Advance(seconds: 1);
+
+        Assert.IsType<AssetService>(SL.Asset);
     }
 
     [Fact]
@@ -74,12 +114,26 @@ public sealed class StartUpTests
         var first = game.Await(parent.CreateService<TemplateService>("first"));
         game.Await(parent.CreateService<Stubborn>("second"));
         var steps = 0;
-        first.StartCoroutine(Co.WaitForTrue(() => ++steps < 0));
+        var isCleanedUp = false;
+        first.StartCoroutine(Endless());
 
         parent.OnServiceStop();
         game.Step(5);
 
-        Assert.Equal((false, 1, 1), (first.IsActive, steps, game.TimesLogged("Boom")));
+        Assert.Equal((false, 1, true, 1), (first.IsActive, steps, isCleanedUp, game.TimesLogged("Boom")));
+
+        IEnumerator Endless()
+        {
+            try
+            {
+                while (true)
+                    yield return ++steps;
+            }
+            finally
+            {
+                isCleanedUp = true;
+            }
+        }
     }
 
     private static IEnumerable<string> ServicesLogged(TestGame game, string verbs) => game.Log

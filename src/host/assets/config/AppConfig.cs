@@ -74,11 +74,22 @@ public sealed class AppConfig
     public string? this[string index] => Keys[index].Value;
 
     /// <summary>
-    /// Reads a resource set's file from the data directory, or else from the package; null when it is missing or
-    /// empty. It blocks, despite the name that the scripts know it by.
+    /// Reads a resource set's file from the data directory, or else from the package; null when it is missing, empty
+    /// or unreadable. It blocks, despite the name that the scripts know it by.
     /// </summary>
-    public static AppConfig? ParseConfigAsync(string? key) =>
-        FileUtil.ReadOrDownloadFile(key + FileName) is { Length: > 0 } bytes ? new AppConfig(Utf8.Decode(bytes)) : null;
+    public static AppConfig? ParseConfigAsync(string? key)
+    {
+        try
+        {
+            var bytes = FileUtil.ReadOrDownloadFile(key + FileName);
+            return bytes is { Length: > 0 } ? new AppConfig(Utf8.Decode(bytes)) : null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(error.Message);
+            return null;
+        }
+    }
 
     public static byte[] Decrypt(string cipherText)
     {
