@@ -24,6 +24,7 @@ internal sealed class AccountHosts : IDisposable
     private readonly ConcurrentQueue<(string Path, int Status, string Body)> _scripted = new();
     private readonly LoopbackWebServer _primary;
     private readonly LoopbackWebServer _backup;
+    private bool _isDown;
 
     public AccountHosts(string? file = null)
     {
@@ -77,8 +78,13 @@ internal sealed class AccountHosts : IDisposable
     /// <summary>Has the next request to a path answered like this instead.</summary>
     public void Script(string path, int status, string body = "") => _scripted.Enqueue((path, status, body));
 
+    /// <summary>Both hosts go down; a test may do this before its end.</summary>
     public void Dispose()
     {
+        if (_isDown)
+            return;
+
+        _isDown = true;
         _primary.DisposeAsync().AsTask().Wait();
         _backup.DisposeAsync().AsTask().Wait();
     }

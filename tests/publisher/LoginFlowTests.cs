@@ -80,6 +80,23 @@ public sealed class LoginFlowTests : PublisherTest
     }
 
     [Fact]
+    public void Network_failures_are_told_in_the_players_language()
+    {
+        Start();
+        Api.SetLanguage((int)LanguageNumber.ChineseSimplified);
+        Hosts.Script("quicklogin", AccountHosts.Cut);
+        Hosts.Script("quicklogin", AccountHosts.Cut);
+        Auth.QuickLogin();
+        Settle();
+        Assert.StartsWith("连接已中断", DialogText);
+
+        Hosts.Dispose();
+        Auth.QuickLogin();
+        Settle();
+        Assert.StartsWith("无法连接服务器", DialogText);
+    }
+
+    [Fact]
     public void A_device_without_an_identifier_cannot_be_a_guest()
     {
         Game.Device.UniqueId = "n/a";

@@ -61,6 +61,16 @@ public sealed class ModuleShellTests : PublisherTest
     }
 
     [Fact]
+    public void An_endless_message_leaves_its_button_in_reach()
+    {
+        Start();
+        SdkManager.Ui.Dialog.Tell(new string('错', 5000));
+        Game.Step();
+        Click("dialog/card/buttons/first");
+        Assert.Null(DialogText);
+    }
+
+    [Fact]
     public void The_loading_mark_blocks_at_once_but_shows_only_after_half_a_second()
     {
         Start();

@@ -54,9 +54,19 @@ public sealed class WebRequest
         }
         catch (Exception error) when (error is HttpRequestException or IOException or InvalidDataException)
         {
-            return WebResponse.Failure(error.Message);
+            return WebResponse.Failure(Describe(error));
         }
     }
+
+    // The everyday failures have fixed texts, so that a message table can translate them for the player.
+    private static string Describe(Exception error) => error switch
+    {
+        HttpRequestException { HttpRequestError: HttpRequestError.NameResolutionError } => "Cannot connect",
+        HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError } => "Cannot connect",
+        HttpRequestException { HttpRequestError: HttpRequestError.SecureConnectionError } => error.Message,
+        IOException or { InnerException: IOException } => "Connection lost",
+        _ => error.Message,
+    };
 
     private async Task<WebResponse> ExchangeAsync(Uri address, CancellationToken cancellation)
     {

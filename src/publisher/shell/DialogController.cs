@@ -7,6 +7,7 @@ namespace Vestrane.UI;
 internal sealed class DialogController : Component, IController
 {
     private const float LoadingDelay = 0.5f;
+    private const int LongestMessage = 240;
 
     private readonly Action?[] _callbacks = new Action?[3];
 
@@ -43,7 +44,7 @@ internal sealed class DialogController : Component, IController
         SetButton(0, buttonName0, callback0);
         SetButton(1, buttonName1, callback1);
         SetButton(2, buttonName2, callback2);
-        _content.Text = SdkManager.Localize.GetText(content);
+        _content.Text = Shortened(SdkManager.Localize.GetText(content));
         _dialogWindow.Appear();
     }
 
@@ -71,6 +72,11 @@ internal sealed class DialogController : Component, IController
     }
 
     public void HideLoading() => _loading.Active = false;
+
+    // A server may send any text, and a long one would push the buttons off the screen.
+    private static string Shortened(string message) => message.Length <= LongestMessage
+        ? message
+        : string.Concat(message.EnumerateRunes().Take(LongestMessage)) + "…";
 
     private void SetButton(int index, string? name, Action? callback)
     {

@@ -21,7 +21,8 @@ public sealed class AndroidBridge
     public bool HasPermission(string permission) => CurrentActivity.Call(CheckPermission, permission) is Granted;
 
     /// <summary>Asks the player, and does not wait for the answer.</summary>
-    public void RequestPermission(string permission) => CurrentActivity.Call("requestPermissions", new[] { permission }, 0);
+    public void RequestPermission(string permission) =>
+        CurrentActivity.Call("requestPermissions", new[] { permission }, 0);
 
     /// <summary>Replaces any class of the same name.</summary>
     public void Register(string name, IAndroidClass androidClass) => _classes[name] = androidClass;
