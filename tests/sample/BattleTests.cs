@@ -101,6 +101,17 @@ public sealed class BattleTests : IDisposable
     }
 
     [Fact]
+    public void The_ball_comes_back_from_the_hedge()
+    {
+        Begin();
+        var ball = Scenes.Find("Ball")!.Require<ReboundElement>();
+        ball.Transform.Position = new Vector3(-8, -3.7f, 0);
+        _game.Advance(1);
+
+        Assert.True(ball is { MoveVector3.X: > 0, Transform.Position.X: > -8 });
+    }
+
+    [Fact]
     public void Ten_battles_leave_no_more_behind_than_one()
     {
         var counts = Enumerable.Range(0, 10).Select(_ =>

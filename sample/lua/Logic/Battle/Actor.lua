@@ -10,6 +10,9 @@ local KNOCK_DECAY = 9
 
 local Actor = class()
 
+-- Added to the sorting order, for what flies over the scenery.
+Actor.lift = 0
+
 function Actor:Start()
     self.body = self.gameObject:Get(Engine.Body)
     self.velocity, self.knock = Vector2.Zero, Vector2.Zero
@@ -31,7 +34,7 @@ function Actor:OnUpdate()
 
     -- The body moves fifty times a second. The view trails it by a step, and so can move in every frame.
     self.view.LocalPosition = Vector3(self.body.Velocity * (GameTime.SincePhysicsStep - GameTime.PhysicsStep), 0)
-    self.renderer.SortingOrder = Field.OrderAt(self:Place())
+    self.renderer.SortingOrder = Field.OrderAt(self:Place()) + self.lift
 
     if self.flashEnds and GameTime.Time > self.flashEnds then
         self.flashEnds = nil

@@ -23,7 +23,7 @@ local ASSETS = {
 -- The camera leans from the middle of the garden towards the player, so that nothing comes from out of sight.
 local function followWithCamera(player)
     SL.Camera.Camera.SceneObject.Active = true
-    SL.Camera:SetCameraTarget(player.view).Influence = Vector2(0.2, 0.3)
+    SL.Camera:SetCameraTarget(player.view).Influence = Vector2(0.15, 0.2)
     SL.Camera:AddCameraSubTarget(Field.root.Transform)
     SL.Camera.Controller:JumpToTargets()
 end

@@ -85,7 +85,7 @@ function Player:UseWeapon(delta)
     self:AimAlong(direction or target and target:Place() - self:Place() or self.velocity)
 
     local weapon, tank = Weapons[self.data.WeaponType1.Value], self.data.WaterTank
-    add(tank, (wantsFire and REFILL_FIRING or REFILL_RESTING) * delta)
+    self:Refill((wantsFire and REFILL_FIRING or REFILL_RESTING) * delta)
     if wantsFire and self.timers.reload == 0 and tank.Current.Value >= weapon.cost then
         add(tank, -weapon.cost)
         self:Fire(weapon)
@@ -152,6 +152,10 @@ end
 
 function Player:Heal(points)
     add(self.data.Health, points)
+end
+
+function Player:Refill(water)
+    add(self.data.WaterTank, water)
 end
 
 function Player:ShowFlash(isOn)

@@ -7,7 +7,8 @@ local Pools = require "Logic.Battle.Pools"
 local Preloader = require "Common/ObjectPreloader"
 
 local REPLAN_SECONDS = 0.4
-local FIREBALL = { kind = "fireball", speed = 4.6, range = 12, damage = 10, push = 6 }
+local WATER_FOR_A_KILL = 5
+local FIREBALL = { kind = "fireball", speed = 4.6, range = 12, damage = 6, push = 6 }
 
 local Enemy = class(Actor)
 Enemy.GlobalClockKey = "Enemy"
@@ -96,6 +97,7 @@ function Enemy:Die()
         end
     end
     Field.kills = Field.kills + 1
+    Field.player:Refill(WATER_FOR_A_KILL)
 
     Pools.Spawn("steam", self:Place(), Field.SHOT_HEIGHT * self.size).Transform.LocalScale = Vector3(self.size)
     Pools.Spawn("puddle", self:Place()).Transform.LocalScale = Vector3(1.3 * self.size)

@@ -7,7 +7,7 @@ local Geometry = Engine.Geometry
 local ORBIT, LEAD_DEGREES, COOLDOWN = 4, 35, 2.4
 
 local Bat = class(Enemy)
-Bat.health, Bat.speed, Bat.firstCooldown = 40, 2.2, 1.2
+Bat.health, Bat.speed, Bat.firstCooldown, Bat.lift = 40, 2.2, 1.2, 130
 
 function Bat:Think(_, toPlayer)
     self:Approach(Field.player:Place() + Geometry.Direction(Geometry.AngleOf(-toPlayer) + LEAD_DEGREES) * ORBIT)

@@ -6,7 +6,7 @@ local Field = require "Logic.Battle.Field"
 local NEAR = 3.5
 
 local Boss = class(Enemy)
-Boss.health, Boss.speed, Boss.size = 900, 1.1, 2.1
+Boss.health, Boss.speed, Boss.size = 1100, 1.1, 2.1
 
 function Boss:Start()
     Enemy.Start(self)

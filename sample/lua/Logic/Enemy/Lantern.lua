@@ -2,6 +2,7 @@
 
 local Enemy = require "Logic.Enemy.BaseEnemyActor"
 local Field = require "Logic.Battle.Field"
+local SandboxService = require "Logic.Battle.SandboxService"
 
 local NEAR, TURN_SPEED, COOLDOWN = 3, 55, 1.8
 local SEARCHING, ALARMED = Engine.Color(1, 0.95, 0.5, 0.35), Engine.Color(1, 0.3, 0.2, 0.4)
@@ -39,6 +40,11 @@ end
 
 function Lantern:Strike()
     self:Spit(3, 16)
+end
+
+function Lantern:Die()
+    Enemy.Die(self)
+    SandboxService.DropHeart(self:Place())
 end
 
 return Lantern
