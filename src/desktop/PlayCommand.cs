@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Runtime.InteropServices;
 using Framework.Service;
+using LuaHosting;
 using Pelloran.Desktop.Windowing;
 using Vestrane;
 
@@ -66,6 +67,7 @@ internal sealed class PlayCommand : RootCommand
     {
         var options = ReadOptions(arguments);
         ConsoleLog.Attach(withTraces: options.IsDevelopment);
+        ScriptExports.CompileAhead();
 
         using var device = OpenDevice(arguments);
         using var game = new Game(options, device, TimeProvider.System);

@@ -72,6 +72,16 @@ public sealed class LuaExports
         return this;
     }
 
+    /// <summary>
+    /// Compiles the code behind every member, which a script's first use would otherwise wait for: about a
+    /// millisecond each. The code is kept for the whole process, and any thread may do this.
+    /// </summary>
+    public void CompileMembers()
+    {
+        foreach (var member in _classes.Values.SelectMany(MembersWorthCompiling).Distinct())
+            Surface.Compile(member);
+    }
+
     internal Type? FindClass(string name) => _classes.GetValueOrDefault(name);
 
     internal bool IsNamespace(string name) => _namespaces.Contains(name);
@@ -93,6 +103,8 @@ public sealed class LuaExports
     internal IEnumerable<MethodInfo> Extensions(Type type, string name) =>
         ExtensionMethods[name].Where(method => type.IsAssignableTo(method.GetParameters()[0].ValueType));
 
+    private static bool BelongsToRuntime(Type type) => type.Assembly == typeof(object).Assembly;
+
     private static IEnumerable<Type> Ancestry(Type type)
     {
         for (var each = type; each is not null && each != typeof(object); each = each.BaseType)
@@ -102,7 +114,7 @@ public sealed class LuaExports
     /// <summary>A class inherits nothing visible from the runtime's own, some of which lead to reflection.</summary>
     private IEnumerable<MemberInfo> DeclaredMembers(Type type, BindingFlags kind) =>
         (type.IsInterface ? type.GetInterfaces().Prepend(type) : Ancestry(type))
-        .Where(each => each == type || each.Assembly != typeof(object).Assembly)
+        .Where(each => each == type || !BelongsToRuntime(each))
         .SelectMany(each => each.GetMembers(Declared | kind))
         .Where(IsOffered);
 
@@ -112,6 +124,19 @@ public sealed class LuaExports
         type.HasElementType
             ? IsWithheld(type.GetElementType()!)
             : _isWithheld(type) || type.GenericTypeArguments.Any(IsWithheld);
+
+    /// <summary>
+    /// Accessors are reached through their properties. Scripts rarely construct a class, and use few of the hundreds
+    /// of methods that the runtime's own types have.
+    /// </summary>
+    private IEnumerable<MemberInfo> MembersWorthCompiling(Type type) =>
+        InstanceMembers(type).Concat(StaticMembers(type)).Where(member => member switch
+        {
+            ConstructorInfo => type.IsValueType,
+            MethodInfo { IsSpecialName: true } => member.Name.StartsWith("op_", StringComparison.Ordinal),
+            MethodInfo => !BelongsToRuntime(type),
+            _ => true,
+        });
 
     private IEnumerable<MemberInfo> MembersShownBy(Type type)
     {

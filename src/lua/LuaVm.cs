@@ -29,6 +29,7 @@ public sealed class LuaVm : IDisposable
         state.PushFromRegistry(Prelude.Globals);
         Globals = new LuaTable(state, -1);
         state.Pop();
+        LuaCall.Prepare(state);
 
         CallPrelude(Prelude.InstallPrint, print);
         CallPrelude(Prelude.InstallRoot, (Delegate)exports.FindClass, (Delegate)exports.IsNamespace);
@@ -48,6 +49,19 @@ public sealed class LuaVm : IDisposable
     internal StaticSubscriptions Subscriptions { get; } = new();
 
     internal bool IsOwnThread => Environment.CurrentManagedThreadId == _ownerThread;
+
+    internal bool IsAtRest => _callsInProgress == 0;
+
+    /// <summary>The stack on which a call into Lua is made.</summary>
+    internal LuaState RunningState
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(IsClosed, this);
+            RequireOwnThread();
+            return new LuaState(Dispatcher.RunningThread, this);
+        }
+    }
 
     /// <summary>Runs a chunk and returns its results.</summary>
     public object?[] DoString(string chunk, string chunkName = "chunk")
@@ -110,19 +124,11 @@ public sealed class LuaVm : IDisposable
 
         RequireOwnThread();
         IsClosed = true;
-        if (_callsInProgress == 0)
+        if (IsAtRest)
             Free();
     }
 
-    internal LuaState Enter(int stackSlots)
-    {
-        ObjectDisposedException.ThrowIf(IsClosed, this);
-        RequireOwnThread();
-        var state = new LuaState(Dispatcher.RunningThread, this);
-        state.Reserve(stackSlots);
-        _callsInProgress++;
-        return state;
-    }
+    internal void Enter() => _callsInProgress++;
 
     internal void Leave()
     {

@@ -34,14 +34,7 @@ namespace LuaHosting;
 /// </summary>
 public static class ScriptExports
 {
-    public static LuaExports All => field ??= new LuaExports(Classes)
-        .ShowOnly<TcpClient>(nameof(TcpClient.GetStream), nameof(TcpClient.Close))
-        .ShowOnly<Stream>(nameof(Stream.Write), nameof(Stream.Close))
-        .Withhold(IsNative)
-        .GuardDestroyed<EngineObject>(
-            target => target.IsDestroyed,
-            nameof(EngineObject.IsDestroyed),
-            nameof(EngineObjectExtension.IsNull));
+    public static LuaExports All => field ??= Create();
 
     internal static Type[] Classes =>
     [
@@ -248,6 +241,20 @@ public static class ScriptExports
 
         typeof(UpdateService), typeof(NullUpdateService), typeof(NotiConst), typeof(Downloader), typeof(DownloadTask),
     ];
+
+    /// <summary>
+    /// Compiles the members on another thread, so that a screen which uses hundreds for the first time does not stall.
+    /// </summary>
+    public static void CompileAhead() => new Thread(() => Create().CompileMembers()) { IsBackground = true }.Start();
+
+    private static LuaExports Create() => new LuaExports(Classes)
+        .ShowOnly<TcpClient>(nameof(TcpClient.GetStream), nameof(TcpClient.Close))
+        .ShowOnly<Stream>(nameof(Stream.Write), nameof(Stream.Close))
+        .Withhold(IsNative)
+        .GuardDestroyed<EngineObject>(
+            target => target.IsDestroyed,
+            nameof(EngineObject.IsDestroyed),
+            nameof(EngineObjectExtension.IsNull));
 
     /// <summary>The drawing library does not check its objects: one used after its disposal ends the process.</summary>
     private static bool IsNative(Type type) => type.Namespace == nameof(SkiaSharp);

@@ -1,34 +1,72 @@
+using System.Runtime.CompilerServices;
+
 namespace Pelloran.Lua;
 
 /// <summary>
 /// A metatable's <c>__index</c> or <c>__newindex</c>. A member is bound on first use and from then on found by the
 /// address of its name, of which Lua keeps a single copy.
 /// </summary>
-/// <param name="otherwise">Takes the keys that name no member.</param>
-internal sealed class MemberLookup(string className, Func<LuaState, string, HostFunction?> bind, HostFunction otherwise)
-    : Callback(className)
+internal sealed class MemberLookup
 {
     private const int Key = 2;
 
-    private readonly Dictionary<nint, HostFunction> _byAddress = [];
-    private readonly Dictionary<string, HostFunction> _byName = [];
+    private readonly AddressMap<Member> _byAddress = new();
+    private readonly Dictionary<string, Member> _byName = [];
+    private readonly Surface _surface;
+    private readonly bool _isWriting;
+    private readonly HostFunction _item;
+    private readonly HostFunction _unbound;
 
-    public override HostFunction Resolve(LuaState state) =>
-        _byAddress.TryGetValue(state.IdentityOf(Key), out var member) ? member : FindByName(state) ?? otherwise;
+    public MemberLookup(Surface surface, bool isWriting)
+    {
+        (_surface, _isWriting) = (surface, isWriting);
+        _item = isWriting ? surface.ItemWriter : surface.ItemReader;
+        _unbound = new HostFunction(surface.Name, state => Answer(state, FindByName(state) ?? new Member(_item)));
+    }
 
-    private HostFunction? FindByName(LuaState state)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int Answer(LuaState state) => Answer(state, _byAddress[state.IdentityOf(Key)]);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Answer(LuaState state, Member member)
+    {
+        if (member.Method is not { } method)
+            return state.Vm.Dispatcher.Run(state, member.Accessor ?? _unbound);
+
+        state.PushFromRegistry(method);
+        return 1;
+    }
+
+    private Member? FindByName(LuaState state)
     {
         if (state.KindOf(Key) != LuaKind.String)
             return null;
 
         // Only a very long name has several addresses.
         var name = state.ToText(Key);
-        if (_byName.TryGetValue(name, out var member) || (member = bind(state, name)) is null)
-            return member;
+        if (_byName.TryGetValue(name, out var known))
+            return known;
+        if (Bind(state, name) is not { } member)
+            return null;
 
         // Held in the registry, the name keeps its address.
         state.PushCopy(Key);
         state.PopToRegistry();
-        return _byAddress[state.IdentityOf(Key)] = _byName[name] = member;
+        _byAddress.Add(state.IdentityOf(Key), member);
+        return _byName[name] = member;
     }
+
+    private Member? Bind(LuaState state, string name)
+    {
+        if ((_isWriting ? _surface.FindSetter(name) : _surface.FindGetter(name)) is { } accessor)
+            return new Member(accessor);
+        if (_isWriting || _surface.FindMethod(name) is not { } method)
+            return null;
+
+        state.Vm.Dispatcher.Push(state, method);
+        return new Member(Method: state.PopToRegistry());
+    }
+
+    /// <summary>Either code to run, or the registry reference of a method's function.</summary>
+    private readonly record struct Member(HostFunction? Accessor = null, int? Method = null);
 }

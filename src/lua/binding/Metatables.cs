@@ -16,51 +16,26 @@ internal sealed class Metatables(LuaVm vm)
             ? known
             : _ofClasses[type] = Create(new ClassSurface(type, vm.Exports), isInline: false);
 
+    private static void Set(LuaState state, string key, Action pushValue)
+    {
+        state.PushText(key);
+        pushValue();
+        state.RawSet(-3);
+    }
+
     private int Create(Surface surface, bool isInline)
     {
         using var call = new LuaCall(vm);
-        var state = call.State;
+        var (state, dispatcher) = (call.State, vm.Dispatcher);
         state.PushNewTable();
-        Set(state, "__name", surface.Name);
-        Set(state, "__metatable", surface.Name);
-
-        var name = surface.Name;
-        Set(state, "__index", new MemberLookup(name, (at, key) => BindReader(at, surface, key), surface.ItemReader));
-        Set(state, "__newindex", new MemberLookup(name, (_, key) => surface.FindSetter(key), surface.ItemWriter));
+        Set(state, "__index", () => dispatcher.Push(state, new MemberLookup(surface, isWriting: false)));
+        Set(state, "__newindex", () => dispatcher.Push(state, new MemberLookup(surface, isWriting: true)));
+        Set(state, "__name", () => state.PushText(surface.Name));
+        Set(state, "__metatable", () => state.PushText(surface.Name));
         foreach (var (metamethod, function) in surface.Metamethods)
-            Set(state, metamethod, function);
+            Set(state, metamethod, () => dispatcher.Push(state, function));
         if (!isInline)
-            Set(state, "__gc", new HostFunction(name, vm.Objects.Release));
+            Set(state, "__gc", () => dispatcher.Push(state, new HostFunction(surface.Name, vm.Objects.Release)));
         return state.PopToRegistry();
-    }
-
-    private HostFunction? BindReader(LuaState state, Surface surface, string name)
-    {
-        if (surface.FindGetter(name) is { } getter)
-            return getter;
-        if (surface.FindMethod(name) is not { } method)
-            return null;
-
-        vm.Dispatcher.Push(state, method);
-        var function = state.PopToRegistry();
-        return new HostFunction(method.Name, reading =>
-        {
-            reading.PushFromRegistry(function);
-            return 1;
-        });
-    }
-
-    private static void Set(LuaState state, string key, string text)
-    {
-        state.PushText(key);
-        state.PushText(text);
-        state.RawSet(-3);
-    }
-
-    private void Set(LuaState state, string key, Callback callback)
-    {
-        state.PushText(key);
-        vm.Dispatcher.Push(state, callback);
-        state.RawSet(-3);
     }
 }

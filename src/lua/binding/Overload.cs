@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Pelloran.Lua;
 
@@ -70,7 +71,7 @@ internal sealed class Overload
         var lowest = Cost.NoFit;
         foreach (var overload in overloads)
         {
-            var cost = overload.CostOf(state, top);
+            var cost = overload.CostOf(state, top, toBeat: lowest);
             if (cost == Cost.Exact)
                 return overload;
             if (cost < lowest)
@@ -86,7 +87,8 @@ internal sealed class Overload
         return new BridgeException($"no overload takes ({string.Join(", ", given)})");
     }
 
-    private int CostOf(LuaState state, int top)
+    /// <summary>How well the arguments fit. The count stops once it has reached the cost to beat.</summary>
+    private int CostOf(LuaState state, int top, int toBeat)
     {
         if (top < _leastTop || top > _mostTop)
             return Cost.NoFit;
@@ -95,8 +97,10 @@ internal sealed class Overload
         var index = FirstArgument;
         foreach (var (converter, isOptional) in _fixed)
         {
-            total += isOptional && state.IsNil(index) ? Cost.Exact : converter.CostOf(state, index);
-            if (total >= Cost.NoFit)
+            var mayConvert = total + Cost.Implicit < toBeat;
+            if (!isOptional || !state.IsNil(index))
+                total += mayConvert ? converter.CostOf(state, index) : converter.DirectCost(state, index);
+            if (total >= toBeat)
                 return total;
             index++;
         }
@@ -112,6 +116,7 @@ internal sealed class Overload
         return worst >= Cost.NoFit && first == top ? array.CostOf(state, first) : worst;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private BridgeException WrongCount(int top)
     {
         var hidden = Reflect.IsExtension(Method) ? 1 : FirstArgument - 1;

@@ -18,6 +18,16 @@ internal abstract class Surface(Type type, IEnumerable<MemberInfo> members)
 
     public abstract IEnumerable<(string Name, HostFunction Function)> Metamethods { get; }
 
+    /// <summary>Compiles the thunks of a member, which every VM then finds ready.</summary>
+    public static void Compile(MemberInfo member)
+    {
+        if (member is MethodBase method)
+            Overload.Choose([method]);
+        GetterOf(member);
+        if (IsWritable(member))
+            ThunkCompiler.ForSetter(member);
+    }
+
     public virtual HostFunction? FindMethod(string name) =>
         Overload.Choose(MethodsNamed(name)) is { } body ? new HostFunction($"{Name}.{name}", body) : null;
 
@@ -46,6 +56,7 @@ internal abstract class Surface(Type type, IEnumerable<MemberInfo> members)
 
     private static Thunk? GetterOf(MemberInfo member) => member switch
     {
+        FieldInfo { IsLiteral: true } constant when constant.GetValue(null) is var value => Returning(_ => value),
         FieldInfo field when Reflect.CanCross(field.FieldType) => ThunkCompiler.ForGetter(field),
         PropertyInfo property when IsPlain(property) && property.GetGetMethod() is not null =>
             ThunkCompiler.ForGetter(property),

@@ -52,6 +52,10 @@ internal abstract class Converter
 }
 
 /// <inheritdoc />
+/// <remarks>
+/// Every thunk inlines its converters. Their rare paths are kept out of line, or each thunk would be ten times the
+/// size and take that much longer to compile.
+/// </remarks>
 internal abstract class Converter<T> : Converter
 {
     public static readonly Converter<T> Instance = (Converter<T>)For(typeof(T));
@@ -71,6 +75,7 @@ internal abstract class Converter<T> : Converter
         TryRead(state, 1, out var self) && self is not null ? self : throw Mismatch(state, 1);
 
     /// <summary>Reads the values from an index to the top of the stack, or one array that stands for them.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public T[] ReadRest(LuaState state, int first)
     {
         var count = Math.Max(state.Top - first + 1, 0);
@@ -96,11 +101,13 @@ internal abstract class Converter<T> : Converter
 
     public sealed override object? ReadBoxed(LuaState state, int index) => Read(state, index);
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private T Convert(LuaState state, int index) =>
         ImplicitOperator<T>.Find(state, index) is { } conversion
             ? conversion.Apply(state, index)
             : throw Mismatch(state, index);
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private BridgeException Mismatch(LuaState state, int index) =>
         new($"expected {TypeNames.Of(Type)}, got {state.Describe(index)}", index);
 }

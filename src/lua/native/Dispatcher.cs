@@ -4,11 +4,12 @@ using static Pelloran.Lua.LuaApi;
 
 namespace Pelloran.Lua;
 
-/// <summary>The one door through which Lua calls the host.</summary>
+/// <summary>The door through which Lua calls the host. Lua knows what stands behind it by number.</summary>
 internal sealed unsafe class Dispatcher
 {
     private readonly LuaVm _vm;
-    private readonly List<Callback> _callbacks = [];
+    private readonly List<HostFunction> _functions = [];
+    private readonly List<MemberLookup> _lookups = [];
     private GCHandle<Dispatcher> _self;
     private (string Message, Exception Cause)? _lastFailure;
 
@@ -24,11 +25,28 @@ internal sealed unsafe class Dispatcher
     public nint RunningThread { get; private set; }
 
     /// <summary>Pushes a new Lua function. It lasts as long as the VM, so callers keep it for reuse.</summary>
-    public void Push(LuaState state, Callback callback)
+    public void Push(LuaState state, HostFunction function) => Push(state, function, _functions, &OnCall);
+
+    /// <inheritdoc cref="Push(LuaState, HostFunction)"/>
+    public void Push(LuaState state, MemberLookup lookup) => Push(state, lookup, _lookups, &OnLookup);
+
+    /// <summary>Answers the running call, with a Lua error in place of any exception.</summary>
+    public int Run(LuaState state, HostFunction function)
     {
-        state.PushInteger(_callbacks.Count);
-        _callbacks.Add(callback);
-        lua_pushcclosure(state.Handle, &Enter, upvalues: 1);
+        var caller = RunningThread;
+        RunningThread = state.Handle;
+        int results;
+        try
+        {
+            results = function.Body(state);
+        }
+        catch (Exception error)
+        {
+            results = Fail(state, function, error);
+        }
+
+        RunningThread = caller;
+        return results;
     }
 
     /// <summary>The host exception behind a Lua error, when there is one.</summary>
@@ -44,36 +62,36 @@ internal sealed unsafe class Dispatcher
     // Every Lua thread has one word in front of it, which a new coroutine copies from the main thread.
     private static ref nint ExtraSpace(nint thread) => ref ((nint*)thread)[-1];
 
-    [UnmanagedCallersOnly]
-    private static int Enter(nint thread) => GCHandle<Dispatcher>.FromIntPtr(ExtraSpace(thread)).Target.Run(thread);
+    private static Dispatcher Of(nint thread) => GCHandle<Dispatcher>.FromIntPtr(ExtraSpace(thread)).Target;
 
-    private int Run(nint thread)
+    private static int RunningNumber(nint thread) => (int)lua_tointegerx(thread, FirstUpvalue, null);
+
+    private static void Push<T>(LuaState state, T target, List<T> numbered, delegate* unmanaged<nint, int> entry)
     {
-        var callback = _callbacks[(int)lua_tointegerx(thread, FirstUpvalue, null)];
-        var state = new LuaState(thread, _vm);
-        var caller = RunningThread;
-        RunningThread = thread;
-        int results;
-        try
-        {
-            var function = callback.Resolve(state);
-            callback = function;
-            results = function.Body(state);
-        }
-        catch (Exception error)
-        {
-            results = Fail(state, callback, error);
-        }
+        state.PushInteger(numbered.Count);
+        numbered.Add(target);
+        lua_pushcclosure(state.Handle, entry, upvalues: 1);
+    }
 
-        RunningThread = caller;
-        return results;
+    [UnmanagedCallersOnly]
+    private static int OnCall(nint thread)
+    {
+        var self = Of(thread);
+        return self.Run(new LuaState(thread, self._vm), self._functions[RunningNumber(thread)]);
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnLookup(nint thread)
+    {
+        var self = Of(thread);
+        return self._lookups[RunningNumber(thread)].Answer(new LuaState(thread, self._vm));
     }
 
     /// <summary>Leaves a value behind that raises the error when Lua closes it, after this call has returned.</summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private int Fail(LuaState state, Callback callback, Exception error)
+    private int Fail(LuaState state, HostFunction function, Exception error)
     {
-        var message = callback.Explain(error);
+        var message = function.Explain(error);
         _lastFailure = error switch
         {
             BridgeException => null,

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pelloran.Lua;
 
 /// <summary>
@@ -7,15 +9,27 @@ namespace Pelloran.Lua;
 internal readonly struct LuaCall : IDisposable
 {
     private const int WorkingRoom = 24;
+    private const int RestingHandler = 1;
 
     private readonly int _handler;
+    private readonly int _topBefore;
 
     /// <summary>Starts a call whose function the caller pushes next.</summary>
     public LuaCall(LuaVm vm)
     {
-        State = vm.Enter(WorkingRoom);
-        State.PushFromRegistry(vm.Prelude.Explain);
-        _handler = State.Top;
+        State = vm.RunningState;
+        if (vm.IsAtRest)
+        {
+            _handler = _topBefore = RestingHandler;
+        }
+        else
+        {
+            _topBefore = State.Top;
+            _handler = _topBefore + 1;
+            Prepare(State);
+        }
+
+        vm.Enter();
     }
 
     /// <summary>Starts a call of a function in the registry.</summary>
@@ -24,6 +38,16 @@ internal readonly struct LuaCall : IDisposable
     public LuaState State { get; }
 
     private int FirstResult => _handler + 1;
+
+    /// <summary>
+    /// Makes room and pushes the error handler. Between calls the main thread's stack stays prepared, so that only a
+    /// nested call pays for this.
+    /// </summary>
+    public static void Prepare(LuaState state)
+    {
+        state.Reserve(WorkingRoom);
+        state.PushFromRegistry(state.Vm.Prelude.Explain);
+    }
 
     public void Push<T>(T argument) => State.Push(argument);
 
@@ -62,10 +86,11 @@ internal readonly struct LuaCall : IDisposable
 
     public void Dispose()
     {
-        State.SetTop(_handler - 1);
+        State.SetTop(_topBefore);
         State.Vm.Leave();
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private LuaException Failure()
     {
         var message = State.KindOf(-1) == LuaKind.String ? State.ToText(-1) : "error without a message";

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using static Pelloran.Lua.LuaApi;
 
@@ -66,6 +67,7 @@ internal readonly unsafe struct LuaState(nint handle, LuaVm vm)
     }
 
     /// <summary>The text of a value known to be a string.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public string ToText(int index) => vm.Texts.Decode(ToBytes(index));
 
     /// <summary>Tells tables and functions apart for as long as they live.</summary>
@@ -95,6 +97,7 @@ internal readonly unsafe struct LuaState(nint handle, LuaVm vm)
             lua_pushlstring(handle, bytes, (nuint)value.Length);
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void PushText(string value)
     {
         Span<byte> buffer = stackalloc byte[LongestTextOnStack];

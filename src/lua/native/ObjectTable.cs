@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pelloran.Lua;
 
 /// <summary>Keeps the host objects that scripts hold alive, and gives each exactly one Lua value.</summary>
@@ -64,6 +66,7 @@ internal sealed unsafe class ObjectTable
         return isThere;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private void PushNew(LuaState state, object value)
     {
         var metatable = value is Type type && state.Vm.Exports.IsExported(type)

@@ -22,11 +22,8 @@ internal unsafe struct Userdata
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Userdata* At(LuaState state, int index, int mark)
     {
-        if (state.KindOf(index) != LuaKind.Userdata)
-            return null;
-
         var userdata = (Userdata*)lua_touserdata(state.Handle, index);
-        return userdata->Mark == mark ? userdata : null;
+        return userdata is not null && userdata->Mark == mark ? userdata : null;
     }
 
     public static Userdata* Push(LuaState state, int mark, int payloadSize)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Pelloran.Lua;
 
 /// <summary>Host objects by reference. Derived converters also build one from a table or a function.</summary>
@@ -8,6 +10,7 @@ internal class ObjectConverter<T> : Converter<T?> where T : class
         || typeof(T).IsAssignableFrom(typeof(Enum))
         || typeof(T) == typeof(Array);
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public sealed override void Push(LuaState state, T? value)
     {
         if (value is null)
@@ -26,9 +29,7 @@ internal class ObjectConverter<T> : Converter<T?> where T : class
             return value == found;
         }
 
-        var isNil = state.IsNil(index);
-        value = isNil || BuildingCost(state, index) >= Cost.NoFit ? null : Build(state, index);
-        return isNil || value is not null;
+        return TryBuild(state, index, out value);
     }
 
     public override int DirectCost(LuaState state, int index)
@@ -46,4 +47,12 @@ internal class ObjectConverter<T> : Converter<T?> where T : class
 
     protected virtual T Build(LuaState state, int index) =>
         (T)InlineStructs.ConverterAt(state, index)!.ReadBoxed(state, index)!;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private bool TryBuild(LuaState state, int index, out T? value)
+    {
+        var isNil = state.IsNil(index);
+        value = isNil || BuildingCost(state, index) >= Cost.NoFit ? null : Build(state, index);
+        return isNil || value is not null;
+    }
 }

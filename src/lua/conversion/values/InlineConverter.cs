@@ -9,6 +9,7 @@ internal sealed unsafe class InlineConverter<T> : StructConverter<T> where T : s
 
     public InlineConverter() => _id = InlineStructs.Register(this);
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public override void Push(LuaState state, T value)
     {
         var metatable = state.Vm.Metatables.OfInstances(typeof(T));

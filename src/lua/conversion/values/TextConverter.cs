@@ -1,3 +1,5 @@
+using System.Text.Unicode;
+
 namespace Pelloran.Lua;
 
 internal sealed class TextConverter : Converter<string?>
@@ -16,6 +18,11 @@ internal sealed class TextConverter : Converter<string?>
         return value is not null || state.IsNil(index);
     }
 
-    public override int DirectCost(LuaState state, int index) =>
-        state.KindOf(index) == LuaKind.String || state.IsNil(index) ? Cost.Exact : Cost.NoFit;
+    /// <summary>Decoding would change bytes that are no text, so an overload that takes bytes goes first.</summary>
+    public override int DirectCost(LuaState state, int index) => state.KindOf(index) switch
+    {
+        LuaKind.String => Utf8.IsValid(state.ToBytes(index)) ? Cost.Exact : Cost.Loose,
+        <= LuaKind.Nil => Cost.Exact,
+        _ => Cost.NoFit,
+    };
 }
