@@ -10,19 +10,29 @@ local Api = CS.Vestrane.Api
 local Account = {
     -- Nil while nobody is logged in.
     token = nil,
+    id = nil,
+    name = nil,
 }
 
 local isStarted = false
 
+-- The middle part of a token is JSON in the Base64 of web addresses, which may write any character as \uXXXX.
+local function claim(token, name)
+    local encoded = token:match("%.(.*)%."):gsub("[-_]", { ["-"] = "+", ["_"] = "/" })
+    local claims = CS.NetTools.Base64Decode(encoded .. ("="):rep(-#encoded % 4))
+    local value = claims:match('"' .. name .. '":"(.-)"') or ""
+    return (value:gsub("\\u(%x%x%x%x)", function(code) return utf8.char(tonumber(code, 16)) end))
+end
+
 local function onLogin(token)
-    Account.token = token
+    Account.token, Account.id, Account.name = token, claim(token, "sub"), claim(token, "aud")
     Events.Fire("LoggedIn", token)
 end
 
 -- On a phone the module reports a logout twice.
 local function onLogout()
     if Account.token then
-        Account.token = nil
+        Account.token, Account.id, Account.name = nil, nil, nil
         Events.Fire("LoggedOut")
     end
 end

@@ -1,18 +1,24 @@
 -- The root of the scripts' services.
 
-local HotUpdate = require "Logic.HotUpdate"
+local Analytics = require "Logic.Analytics"
+local Language = require "Logic.Language"
 local Service = require "Service.Service"
+local Volume = require "Logic.Volume"
 
 local MainService = {}
 
 function MainService:OnServiceStart()
-    Service.CreateService(self, "BattleService")
-    Service.CreateService(self, "TitleService")
-    Service.CreateService(self, "ConnectionService")
+    coroutine.host.waitUntil(function() return SL.UI:IsInitialized() end)
+    Analytics.Start()
+    Volume.Start()
+    Language.Start()
+    Language.Load("news", "release_notes")
 
-    if HotUpdate.Check() == "available" and HotUpdate.Install() then
-        HotUpdate.Restart()
-    end
+    Service.CreateService(self, "BattleService")
+    Service.CreateService(self, "ConnectionService")
+    Service.CreateService(self, "SessionService")
+    Service.CreateService(self, "ChatService")
+    Service.CreateService(self, "FlowService")
 end
 
 return MainService

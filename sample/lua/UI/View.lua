@@ -1,11 +1,13 @@
 -- The base of the classes that the templates' view binders name:
 --
 --     local Shop = class(View)
---     function Shop:OnInitialize() self:OnClick(self.leave, function() self:Answer("left") end) end
 --
---     local shop = View.Open("lobby", "shop")
---     local answer = shop:Ask()
---     shop:Close()
+--     function Shop:Run()
+--         self:AnswerOnClick(self.leave, "left")
+--         return self:Ask()
+--     end
+--
+--     local answer = View.Visit("menus", "shop")
 
 local Events = require "Logic.EventSystem"
 
@@ -15,6 +17,23 @@ local View = class()
 function View.Open(bundle, name, layer)
     local object = coroutine.host.await(SL.UI:CreateView(bundle, name, layer or "Normal", true))
     return object:Get(CS.ViewBinder):GetTable()
+end
+
+-- Shows a screen for as long as its Run takes, and returns what that does. It waits.
+function View.Visit(bundle, name, ...)
+    local screen = View.Open(bundle, name)
+    CS.Log.Info("Screen: " .. name)
+    local result = screen:Run(...)
+    screen:Close()
+    return result
+end
+
+-- Makes a pooled list show the items. Each row's table gets its item through Show.
+function View.Fill(pool, items)
+    pool:RemovePool()
+    for _, item in ipairs(items) do
+        pool:AddView():Get(CS.LuaUIBehaviour):GetTable():Show(item)
+    end
 end
 
 function View:Init()
@@ -35,6 +54,18 @@ function View:OnClick(button, action)
         SL.Audio:PlaySound("click")
         action()
     end)
+end
+
+function View:OnChosen(toggle, action)
+    toggle.Changed:Add(function(isOn)
+        if isOn then
+            action()
+        end
+    end)
+end
+
+function View:AnswerOnClick(button, answer)
+    self:OnClick(button, function() self:Answer(answer) end)
 end
 
 -- Waits for the next Answer and returns it.

@@ -1,0 +1,39 @@
+local Chat = require "Service.ChatService"
+local Connection = require "Service.ConnectionService"
+local View = require "UI.View"
+
+local ChatPage = class(View)
+
+function ChatPage:Start()
+    self:OnClick(self.send, function() self:Send() end)
+    self.field.Submitted:Add(function() self:Send() end)
+    self:Listen("ChatChanged", function() self:ShowLines() end)
+    self:Listen("ConnectionState", function() self:ShowState() end)
+    self:ShowLines()
+    self:ShowState()
+end
+
+-- A line that did not go out stays in the field.
+function ChatPage:Send()
+    if Chat:Say(self.field.Text) then
+        self.field.Text = ""
+    end
+end
+
+-- A player who has scrolled back to read is left there.
+function ChatPage:ShowLines()
+    local isReadingBack = self.list.Position.Y > 0 and self.list.VerticalBar.HandleSize < 1
+    View.Fill(self.rows, Chat.lines)
+    self.empty.Active = #Chat.lines == 0
+    if not isReadingBack then
+        self.list.Position = Vector2.Zero
+    end
+end
+
+function ChatPage:ShowState()
+    local isOnline = Connection.state == "online"
+    self.field.Interactable, self.send.Interactable = isOnline, isOnline
+    self.hint.Term = isOnline and "chat.placeholder" or "chat.offline"
+end
+
+return ChatPage
