@@ -7,9 +7,8 @@ need "${TEXT_PACKAGES[@]}" "${WINDOW_PACKAGES[@]}"
 
 "$root/build.sh"
 dist=$root/dist
-"$dist/pelloran-tools" pack "$root/sample" "$dist/sample"
 rm -rf "$dist/server"
-"$dist/pelloran-tools" patch "$dist/sample" "$dist/server"
+"$root/sample/publish.sh" "$dist/pelloran-tools" "$dist/sample" "$dist/server"
 
 # However this script ends, the game and the servers end with it.
 trap 'kill ${game:-} ${servers:-} 2>/dev/null || true; wait' EXIT

@@ -1,6 +1,5 @@
 -- The player's road: the update, the login, and then the lobby and battles by turns.
 
-local Analytics = require "Logic.Analytics"
 local HotUpdate = require "Logic.HotUpdate"
 local Medals = require "Logic.Medals"
 local View = require "UI.View"
@@ -29,9 +28,7 @@ end
 
 local function fight()
     backdrop:Close()
-    Analytics.BattleStarted()
     lastBattle = require("Logic.Battle.Battle").Play()
-    Analytics.BattleEnded(lastBattle.won, lastBattle.kills)
     Medals.Record(lastBattle)
 
     -- Destroyed views and their listeners hold one another until this.

@@ -22,9 +22,13 @@ end
 
 -- A player who has scrolled back to read is left there.
 function ChatPage:ShowLines()
-    local isReadingBack = self.list.Position.Y > 0 and self.list.VerticalBar.HandleSize < 1
+    local bar = self.list.VerticalBar.SceneObject
+    local isReadingBack = bar.Active and self.list.Position.Y > 0
     View.Fill(self.rows, Chat.lines)
     self.empty.Active = #Chat.lines == 0
+
+    Engine.Canvas.Settle()
+    bar.Active = self.list.Content.Rect.Height > self.list.RectTransform.Rect.Height
     if not isReadingBack then
         self.list.Position = Vector2.Zero
     end
