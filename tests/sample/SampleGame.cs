@@ -11,6 +11,9 @@ namespace Pelloran.Tests;
 /// </summary>
 internal sealed class SampleGame : IDisposable
 {
+    /// <summary>What analytics warns of when its Android library gives no device identifier.</summary>
+    public const string NoDeviceIdWarning = "使用deviceUniqueIdentifier";
+
     private const string QuickBattle = """
         return { Play = function()
             coroutine.host.nextFrame()
@@ -44,6 +47,8 @@ internal sealed class SampleGame : IDisposable
 
     /// <summary>The texts of all labels that are not hidden with their objects.</summary>
     public IEnumerable<string> Texts => Scenes.FindAll<Label>().Where(label => label.Enabled).Select(label => label.Text);
+
+    public IEnumerable<string> Problems => Game.Problems.Where(text => !text.Contains(NoDeviceIdWarning));
 
     /// <summary>Starts the game, on the persistent folder of any earlier start.</summary>
     public SampleGame Start()
