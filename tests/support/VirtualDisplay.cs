@@ -55,6 +55,14 @@ public sealed class VirtualDisplay : IDisposable
         return $"#{(uint)screen.GetPixel(x, y) & 0xFFFFFF:X6}";
     }
 
+    /// <summary>Whether any pixel of an area of the screen is as asked.</summary>
+    public bool Shows(SKRectI area, Func<SKColor, bool> isSought)
+    {
+        using var screen = Look();
+        return Enumerable.Range(0, area.Width * area.Height)
+            .Any(at => isSought(screen.GetPixel(area.Left + at % area.Width, area.Top + at / area.Width)));
+    }
+
     /// <summary>Keeps what the screen shows among the build's output.</summary>
     public void SaveScreenshot(string name)
     {
