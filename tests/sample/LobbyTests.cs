@@ -26,7 +26,7 @@ public sealed class LobbyTests : IDisposable
         _sample.Click($"{Pages}/News/Numbers/3");
         Game.Advance(1);
         Assert.Equal(middle.X, _sample.Await($"{Pages}/News/Sheets/Content/About").Middle().X, tolerance: 1);
-        Assert.Empty(_sample.Problems);
+        Assert.Empty(Game.Problems);
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class LobbyTests : IDisposable
         Game.Lua("require 'Logic.EventSystem'.Fire('ChatMessage', 'Ann\\none more')");
         Game.Step();
         Assert.Equal(1, list.Position.Y);
-        Assert.Empty(_sample.Problems);
+        Assert.Empty(Game.Problems);
     }
 
     [Fact]
@@ -78,7 +78,7 @@ public sealed class LobbyTests : IDisposable
         Say("again");
         Game.RunUntil(() => ChatLines is ["again"]);
         Game.Lua("require 'Logic.Language'.Set(40)");
-        Assert.Empty(_sample.Problems);
+        Assert.Empty(Game.Problems);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public sealed class LobbyTests : IDisposable
         Notifications.Received += notification => titles.Add(notification.Title);
         Game.Step(frames: 2, frameTime: 1800);
         Assert.Equal(["The garden needs you!"], titles);
-        Assert.Empty(_sample.Problems);
+        Assert.Empty(Game.Problems);
     }
 
     private InputField Field => _sample.Await($"{Pages}/Chat/Field").Require<InputField>();

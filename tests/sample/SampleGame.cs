@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using Framework.Service;
 using Pelloran.Tools.Packing;
 using Pelloran.Tools.Patching;
 using Pelloran.Tools.Serving;
@@ -11,9 +12,6 @@ namespace Pelloran.Tests;
 /// </summary>
 internal sealed class SampleGame : IDisposable
 {
-    /// <summary>What analytics warns of when its Android library gives no device identifier.</summary>
-    public const string NoDeviceIdWarning = "使用deviceUniqueIdentifier";
-
     private const string QuickBattle = """
         return { Play = function()
             coroutine.host.nextFrame()
@@ -48,8 +46,6 @@ internal sealed class SampleGame : IDisposable
     /// <summary>The texts of all labels that are not hidden with their objects.</summary>
     public IEnumerable<string> Texts => Scenes.FindAll<Label>().Where(label => label.Enabled).Select(label => label.Text);
 
-    public IEnumerable<string> Problems => Game.Problems.Where(text => !text.Contains(NoDeviceIdWarning));
-
     /// <summary>Starts the game, on the persistent folder of any earlier start.</summary>
     public SampleGame Start()
     {
@@ -57,6 +53,7 @@ internal sealed class SampleGame : IDisposable
         _game = TestGame.StartEngine(appFolder: _folder["app"], persistentFolder: _folder["data"]);
         _game.Device.Language = LanguageNumber.English;
         Vestrane.PublisherStandIns.Register(AndroidBridge.Current);
+        AnalyticsStandIns.Register(AndroidBridge.Current);
         _game.StartHost();
         return this;
     }

@@ -36,7 +36,7 @@ public sealed class WholeRoadTests : IDisposable
     public void A_new_player_updates_registers_chats_fights_and_quits()
     {
         Publish();
-        _game = _display.Play("--app", _folder["app"], "--data", _folder["data"]);
+        _game = _display.Play("--app", _folder["app"], "--data", _folder["data"], "--development");
 
         Update();
         Register();
@@ -90,7 +90,7 @@ public sealed class WholeRoadTests : IDisposable
     private void Update()
     {
         Click(660, 530, Blue, screenshot: "update");
-        _game.WaitForLine("MainService start", times: 2);
+        _game.WaitForLine("after LuaService", times: 2);
         _game.WaitForLine("Screen: login");
         Assert.Contains("1.0.1", File.ReadAllText(_folder["data/pelloran/config.txt"]));
     }

@@ -1,5 +1,6 @@
 -- The player's road: the update, the login, and then the lobby and battles by turns.
 
+local Analytics = require "Logic.Analytics"
 local HotUpdate = require "Logic.HotUpdate"
 local Medals = require "Logic.Medals"
 local View = require "UI.View"
@@ -19,6 +20,10 @@ end
 local function passTitle()
     local title = View.Open("menus", "title")
     local outcome = View.Visit("menus", "update")
+    if outcome ~= "updated" then
+        -- Not before a restart, since its libraries start only once in a process.
+        Analytics.Start()
+    end
     if outcome == "online" then
         outcome = View.Visit("menus", "login")
     end

@@ -1,6 +1,5 @@
 -- The root of the scripts' services.
 
-local Analytics = require "Logic.Analytics"
 local Language = require "Logic.Language"
 local Service = require "Service.Service"
 local Volume = require "Logic.Volume"
@@ -9,7 +8,7 @@ local MainService = {}
 
 function MainService:OnServiceStart()
     coroutine.host.waitUntil(function() return SL.UI:IsInitialized() end)
-    Analytics.Start()
+    coroutine.host.await(SL.Audio:Create())
     Volume.Start()
     Language.Start()
     Language.Load("news", "release_notes")
