@@ -62,6 +62,7 @@ public sealed class Game : IDisposable
         Lifecycle.RunStarts();
         AnimatingComponent.AnimateAll();
         Lifecycle.RunAfterFrame();
+        PhysicsWorld.Current.NoteLaunches();
         SoundOutput.Current.Update();
         Canvas.Settle();
         Device.Draw(Screen.Paint);

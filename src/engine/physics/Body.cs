@@ -9,7 +9,7 @@ public sealed class Body : Component
     // The solver finds contacts only for bodies that it may push, so a driven body is one too heavy to be pushed.
     private const float ImmovableMass = 1e9f;
 
-    private Vector2? _lastStepEnd;
+    private Vector2? _flightStart;
 
     /// <summary>A driven body pushes free ones aside, is stopped by nothing, and still sets off triggers.</summary>
     [Stored]
@@ -21,7 +21,8 @@ public sealed class Body : Component
             if (field == value)
                 return;
             field = value;
-            RefitColliders();
+            if (IsRunning)
+                Carrier.Unload();
         }
     }
 
@@ -36,29 +37,35 @@ public sealed class Body : Component
     public float Mass
     {
         get;
-        set => field = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "Mass is above 0.");
+        set => field = value is > 0 and <= ImmovableMass ? value : throw new ArgumentException($"{value} is no mass.");
     } = 1;
 
     /// <summary>How quickly the velocity dies away, per second.</summary>
     [Stored]
-    public float Drag { get; set; }
+    public float Drag
+    {
+        get;
+        set => field = value >= 0 ? value : throw new ArgumentException($"{value} is no drag.");
+    }
 
     /// <summary>In units a second, up to 100.</summary>
     public Vector2 Velocity
     {
         get;
-        set => field = value.IsFinite() ? value : throw new ArgumentException($"{value} is no velocity.");
+        set => field = value.IsInRange() ? value : throw new ArgumentException($"{value} is no velocity.");
     }
 
     internal Carrier Carrier => field ??= new Carrier(Transform, isMobile: true);
 
     public void AddImpulse(Vector2 impulse) => Velocity += impulse / Mass;
 
+    internal void NoteLaunch() => _flightStart ??= Transform.Position.AsVector2();
+
     internal void BeforeStep(PhysicsWorld world)
     {
         Carrier.Follow();
-        if (IsFast && _lastStepEnd is { } start)
-            world.Sweep(Carrier, Carrier.Position - start);
+        if (IsFast && _flightStart is { } start)
+            world.Sweep(Carrier, Carrier.Position - start, isPaired: false);
 
         var solved = Carrier.Solved;
         solved.Mass = IsDriven ? ImmovableMass : Mass;
@@ -71,34 +78,31 @@ public sealed class Body : Component
     {
         var travel = Carrier.Lead();
         Velocity = Carrier.Solved.LinearVelocity.ToEngine();
-        _lastStepEnd = Carrier.Position;
-
-        // The solver has paired the body with everything near the way that it moved it along.
+        _flightStart = Carrier.Position;
         if (Carrier.Solved.ContactList is not null)
-            world.Sweep(Carrier, travel);
+            world.Sweep(Carrier, travel, isPaired: true);
     }
 
     protected internal override void OnEnabled()
     {
-        Carrier.Solved.Enabled = true;
-        PhysicsWorld.Current.Bodies.Add(this);
-        RefitColliders();
+        (Carrier.Solved.Enabled, Carrier.Solved.Tag) = (true, this);
+        ClaimColliders();
+        if (IsFast)
+            PhysicsWorld.Current.Launched.Add(this);
     }
 
     protected internal override void OnDisabled()
     {
-        (Velocity, _lastStepEnd) = (Vector2.Zero, null);
-        RefitColliders();
-        PhysicsWorld.Current.Bodies.Remove(this);
-        Carrier.Solved.Enabled = false;
+        (Velocity, _flightStart) = (Vector2.Zero, null);
+        PhysicsWorld.Current.Launched.Remove(this);
+        Carrier.Unload();
+        (Carrier.Solved.Enabled, Carrier.Solved.Tag) = (false, null);
     }
 
     protected internal override void OnDestroyed() => Carrier.Dispose();
 
-    private void RefitColliders()
+    private void ClaimColliders()
     {
-        if (!IsCreated)
-            return;
         using var colliders = Scratch<Collider>.Borrow();
         SceneObject.CollectBelow(colliders.List, includeInactive: true);
         foreach (var collider in colliders.List)

@@ -79,6 +79,18 @@ public sealed class PhysicsTests : IDisposable
     }
 
     [Fact]
+    public void A_fast_bullet_meets_a_wall_that_it_passes_before_its_first_step()
+    {
+        Place("wall", 1, new BoxCollider { Size = new Vector2(0.05f, 4) });
+        var bullet = Place("bullet", 0, new CircleCollider { Radius = 0.05f, IsTrigger = true });
+        bullet.SceneObject.Add(new Body { IsFast = true });
+        _game.Step(1, GameTime.PhysicsStep / 3);
+        bullet.Transform.Position = new Vector3(2, 0, 0);
+        Step();
+        Assert.Equal(["enter wall"], bullet.Lines);
+    }
+
+    [Fact]
     public void A_fast_solid_body_does_not_pass_a_thin_wall()
     {
         Place("wall", 3, new BoxCollider { Size = new Vector2(0.05f, 4) });
@@ -163,6 +175,24 @@ public sealed class PhysicsTests : IDisposable
         Assert.Equal(sword.Lines, fighter.Lines);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void A_collider_that_is_dropped_outlives_the_body_that_carried_it(float size)
+    {
+        var fighter = Place("fighter", 0, new Body());
+        var sword = Place("sword", 2, new BoxCollider { Size = new Vector2(size) });
+        sword.Transform.SetParent(fighter.Transform);
+        Step();
+        fighter.Transform.Position = Vector3.UnitX;
+        sword.Transform.SetParent(null, keepWorldPlacement: true);
+        fighter.SceneObject.DestroyNow();
+        Step();
+
+        Assert.Equal(size, Physics.FindInCircle(new Vector2(3, 0), 0.1f, LayerMask.All).Length);
+        Assert.Empty(_game.Problems);
+    }
+
     [Fact]
     public void Queries_follow_a_hollow_outline_and_find_the_nearest_of_the_asked_layers()
     {
@@ -193,6 +223,8 @@ public sealed class PhysicsTests : IDisposable
         Place("knot", 9, new PolygonCollider { Points = [new(0, 0), new(3, 3), new(3, 0), new(0, 1)] });
         Place("flat", 0, new BoxCollider(), new Body()).Transform.LocalScale = Vector3.Zero;
         Place("lost", float.NaN, new CircleCollider(), new Body());
+        Place("far", 1e20f, new BoxCollider { Size = new Vector2(1e20f) }, new Body());
+        Assert.Throws<ArgumentException>(() => new Body { Drag = float.NaN });
         var ball = Place("ball", 2, new CircleCollider(), new Body { Velocity = Vector2.UnitX });
         Step(50);
 

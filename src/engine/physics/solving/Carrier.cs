@@ -30,7 +30,7 @@ internal sealed class Carrier(Transform transform, bool isMobile) : IDisposable
         Disturbances++;
 
         var (position, angle) = (transform.LocalToWorld.Translation, transform.Angle);
-        if ((position == Position && angle == _angle) || !position.IsFinite() || !float.IsFinite(angle))
+        if ((position == Position && angle == _angle) || !position.IsInRange() || !float.IsFinite(angle))
             return;
         (Position, _angle) = (position, angle);
         var place = position.ToSolver();
@@ -50,6 +50,13 @@ internal sealed class Carrier(Transform transform, bool isMobile) : IDisposable
         }
 
         return travel;
+    }
+
+    /// <summary>Takes every fitting off, wherever in the tree its collider has gone since it was put on.</summary>
+    public void Unload()
+    {
+        while (Solved.FixtureList is [.., var piece])
+            Fitting.Of(piece).TakeOff();
     }
 
     public void Dispose() => Solved.World.Remove(Solved);

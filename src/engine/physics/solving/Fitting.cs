@@ -48,7 +48,6 @@ internal sealed class Fitting(Collider collider) : IDisposable
     public void Leave()
     {
         Spell = 0;
-        _world.Fittings.Remove(this);
         _world.Newcomers.Remove(this);
         TakeOff();
     }
@@ -73,6 +72,9 @@ internal sealed class Fitting(Collider collider) : IDisposable
 
     public void Follow()
     {
+        if (Spell == 0)
+            return;
+
         var layer = collider.SceneObject.Layer;
         _carrier?.Follow();
         if (_carrier is not null && RevisionOn(_carrier) == _revision && layer == Layer)
@@ -82,21 +84,25 @@ internal sealed class Fitting(Collider collider) : IDisposable
         var carrier = Body?.Carrier ?? (_scenery ??= new Carrier(collider.Transform, isMobile: false));
         carrier.Follow();
         var placement = collider.ShapeToWorld * carrier.Pose.Inverted();
-        if (Differ(placement, _placement))
+        if (!Agree(placement, _placement))
             Reshape();
         else if (layer != Layer)
             TakeOff();
 
         (_revision, Layer) = (RevisionOn(carrier), layer);
         _pieces ??= Cut(placement);
-        if (carrier != _carrier)
+        if (carrier != _carrier && _pieces.Length > 0)
             PutOn(carrier);
     }
 
-    public void Dispose() => _scenery?.Dispose();
+    public void Dispose()
+    {
+        _world.Fittings.Remove(this);
+        _scenery?.Dispose();
+    }
 
-    private static bool Differ(in Matrix3x2 a, in Matrix3x2 b) =>
-        (a.X - b.X).LengthSquared() + (a.Y - b.Y).LengthSquared() + (a.Z - b.Z).LengthSquared() > Tolerance * Tolerance;
+    private static bool Agree(in Matrix3x2 a, in Matrix3x2 b) =>
+        (a.X - b.X).LengthSquared() + (a.Y - b.Y).LengthSquared() + (a.Z - b.Z).LengthSquared() < Tolerance * Tolerance;
 
     // Being carried along changes nothing for a collider on the carrier's own object.
     private int RevisionOn(Carrier carrier) =>
@@ -126,15 +132,15 @@ internal sealed class Fitting(Collider collider) : IDisposable
     private Fixture[] Cut(Matrix3x2 placement)
     {
         var bounds = collider.BoundsUnder(placement);
-        if (!bounds.Max.IsFinite())
+        (_placement, Center, Thickness) = (placement, bounds.Center, Math.Min(bounds.Width, bounds.Height));
+        if (!bounds.Min.IsInRange() || !bounds.Max.IsInRange())
             return [];
 
-        (_placement, Center, Thickness) = (placement, bounds.Center, Math.Min(bounds.Width, bounds.Height));
         try
         {
             return [.. collider.PiecesUnder(placement).Select(ToPiece)];
         }
-        catch (InvalidDataException exception)
+        catch (Exception exception)
         {
             EngineLog.Exception(exception, collider);
             return [];

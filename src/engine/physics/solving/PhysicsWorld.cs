@@ -4,7 +4,11 @@ using SolverBody = nkast.Aether.Physics2D.Dynamics.Body;
 
 namespace Pelloran.Engine;
 
-/// <summary>The running bodies and colliders, and the step that moves them and finds their contacts.</summary>
+/// <summary>The bodies and colliders, and the step that moves them and finds their contacts.</summary>
+/// <remarks>
+/// Both are walked in the order in which they were made, those at rest in a pool included. That is their order in
+/// memory; the order of enabling, which pools shuffle, has a large battle wait for memory most of the time.
+/// </remarks>
 internal sealed class PhysicsWorld
 {
     private readonly ContactReporter _contacts = new();
@@ -23,11 +27,13 @@ internal sealed class PhysicsWorld
 
     public World Solver { get; } = new(Vector2.Zero.ToSolver());
     public Probe Probe { get; }
-    public Roster<Body> Bodies { get; } = new();
     public Roster<Fitting> Fittings { get; } = new();
 
     /// <summary>Those of the fittings whose pieces are not in the solver.</summary>
     public Roster<Fitting> Newcomers { get; } = new();
+
+    /// <summary>The fast bodies that were enabled in this frame.</summary>
+    public Roster<Body> Launched { get; } = new();
 
     public int NextSpell() => ++_lastSpell;
 
@@ -35,16 +41,26 @@ internal sealed class PhysicsWorld
     public void Step()
     {
         FollowTransforms();
-        foreach (var body in Bodies)
-            body.BeforeStep(this);
+        foreach (var solved in Solver.BodyList)
+            (solved.Tag as Body)?.BeforeStep(this);
 
         PairWhatMoved();
         Solver.Step(GameTime.PhysicsStep);
         NoteContacts();
 
-        foreach (var body in Bodies)
-            body.AfterStep(this);
+        foreach (var solved in Solver.BodyList)
+            (solved.Tag as Body)?.AfterStep(this);
         _contacts.Report();
+    }
+
+    /// <summary>A flight starts where its first frame leaves the body: the next step may be frames away.</summary>
+    public void NoteLaunches()
+    {
+        foreach (var body in Launched)
+        {
+            body.NoteLaunch();
+            Launched.Remove(body);
+        }
     }
 
     public void FollowTransforms()
@@ -66,14 +82,20 @@ internal sealed class PhysicsWorld
     /// <summary>
     /// Notes what a carrier's triggers jumped over on the way to where it is, in the order of meeting.
     /// </summary>
-    public void Sweep(Carrier carrier, Vector2 travel)
+    /// <param name="isPaired">The solver moved the carrier, and so has paired it with all that is near the way.</param>
+    public void Sweep(Carrier carrier, Vector2 travel, bool isPaired)
     {
         var pieces = carrier.Solved.FixtureList;
         for (var i = 0; i < pieces.Count; i++)
         {
             var fitting = Fitting.Of(pieces[i]);
-            if (pieces[i].IsSensor && travel.Length() > fitting.Thickness)
-                Sweep(fitting, Vector2.Transform(fitting.Center, carrier.Pose) - travel, travel);
+            if (!pieces[i].IsSensor || travel.Length() <= fitting.Thickness)
+                continue;
+
+            using var hits = Scratch<RayHit>.Borrow();
+            var start = Vector2.Transform(fitting.Center, carrier.Pose) - travel;
+            Probe.CastRay(start, travel, _matrix[fitting.Layer], hits.List, isPaired ? carrier.Solved : null);
+            NotePassages(fitting, hits.List);
         }
     }
 
@@ -91,11 +113,9 @@ internal sealed class PhysicsWorld
             && (first.IsSensor || second.IsSensor || a.IsPushable || b.IsPushable);
     }
 
-    private void Sweep(Fitting trigger, Vector2 start, Vector2 travel)
+    private void NotePassages(Fitting trigger, List<RayHit> hits)
     {
-        using var hits = Scratch<RayHit>.Borrow();
-        Probe.CastRay(start, travel, _matrix[trigger.Layer], hits.List);
-        foreach (var hit in hits.List)
+        foreach (var hit in hits)
         {
             if (hit.Collider.Fitting!.Body != trigger.Body)
                 _contacts.NoteOverlap(trigger.Collider, hit.Collider);

@@ -1,6 +1,8 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
+using RayInput = nkast.Aether.Physics2D.Collision.RayCastInput;
 using Shapes = nkast.Aether.Physics2D.Collision.Collision;
+using SolverBody = nkast.Aether.Physics2D.Dynamics.Body;
 using SolverTransform = nkast.Aether.Physics2D.Common.Transform;
 using SolverVector = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -16,13 +18,17 @@ internal sealed class Probe(World solver)
     private RayCastReportFixtureDelegate RayListener => field ??= NoteHit;
 
     /// <summary>Fills an empty list with the pieces that the ray enters, the nearest first.</summary>
-    public void CastRay(Vector2 origin, Vector2 way, LayerMask layers, List<RayHit> hits)
+    /// <param name="near">Only the pieces paired with this body are tried, which spares a search of the world.</param>
+    public void CastRay(Vector2 origin, Vector2 way, LayerMask layers, List<RayHit> hits, SolverBody? near = null)
     {
         var end = origin + way;
-        if (end == origin || !end.IsFinite())
+        if (end == origin || !origin.IsInRange() || !end.IsInRange())
             return;
         _ray = (hits, layers, way.Length());
-        solver.RayCast(RayListener, origin.ToSolver(), end.ToSolver());
+        if (near is null)
+            solver.RayCast(RayListener, origin.ToSolver(), end.ToSolver());
+        else
+            CastAtPartners(near, new RayInput { Point1 = origin.ToSolver(), Point2 = end.ToSolver(), MaxFraction = 1 });
         hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
     }
 
@@ -43,6 +49,16 @@ internal sealed class Probe(World solver)
             if (layers.Contains(fitting.Layer) && Shapes.TestOverlap(shape, 0, piece.Shape, 0, ref inPlace, ref pose))
                 found.Add(fitting.Collider);
             return true;
+        }
+    }
+
+    private void CastAtPartners(SolverBody body, RayInput ray)
+    {
+        for (var pair = body.ContactList; pair is not null; pair = pair.Next)
+        {
+            var piece = pair.Contact.FixtureA.Body == body ? pair.Contact.FixtureB : pair.Contact.FixtureA;
+            if (piece.RayCast(out var hit, ref ray, 0))
+                NoteHit(piece, ray.Point1 + (ray.Point2 - ray.Point1) * hit.Fraction, hit.Normal, hit.Fraction);
         }
     }
 
