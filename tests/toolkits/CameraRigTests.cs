@@ -57,10 +57,10 @@ public sealed class CameraRigTests : IDisposable
         _rig.AddTarget(At(-x, -y));
         var zoom = _rig.SceneObject.Add(new ZoomToFit { Margin = 1 });
         _game.Advance(4);
-        Assert.Equal(size, _rig.Require<Camera>().Size, 0.01);
+        Assert.Equal(size, _rig.Require<Camera>().HalfExtent.Y, 0.01);
 
         zoom.Enabled = false;
-        Assert.Equal(5, _rig.Require<Camera>().Size);
+        Assert.Equal(5, _rig.Require<Camera>().HalfExtent.Y);
     }
 
     private static Transform At(float x, float y)

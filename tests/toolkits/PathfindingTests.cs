@@ -44,7 +44,7 @@ public sealed class PathfindingTests : IDisposable
         Assert.False(seeker.Seek(Vector2.Zero, Vector2.One));
         Build("##");
         Assert.False(seeker.Seek(Vector2.Zero, Vector2.One));
-        seeker.GraphMask = 2;
+        seeker.GridMask = 2;
         Assert.False(seeker.Seek(Vector2.Zero, Vector2.One));
     }
 

@@ -33,6 +33,9 @@ internal sealed class Voice(SoundSource source, SoundData data)
         if (IsOver || _step == 0)
             return false;
 
+        // Also while it is silent: catching up on minutes of muted music would stall the game.
+        data.Prepare((int)Math.Min(_position + _step * mix.Length + 2, data.FrameCount));
+
         var to = isHeard ? _wantedGain : Vector2.Zero;
         var from = _gain ?? to;
         _gain = to;
@@ -42,7 +45,6 @@ internal sealed class Voice(SoundSource source, SoundData data)
             return false;
         }
 
-        data.Prepare((int)Math.Min(_position + _step * mix.Length + 2, data.FrameCount));
         for (var i = 0; i < mix.Length && !IsOver; i++)
         {
             mix[i] += CurrentFrame() * Vector2.Lerp(from, to, (i + 1f) / mix.Length);

@@ -10,6 +10,9 @@ public sealed class Camera : Component
     [Stored]
     public float Size { get; set; } = 5;
 
+    /// <summary>Multiplies <see cref="Size"/>, so that fitting the view to a scene leaves that to others.</summary>
+    public float Widening { get; set; } = 1;
+
     /// <summary>Painted over what earlier cameras drew; a transparent one leaves that in sight.</summary>
     [Stored]
     public Color Background { get; set; } = Color.Black;
@@ -22,11 +25,13 @@ public sealed class Camera : Component
     [Stored]
     public int Order { get; private set; }
 
-    public Vector2 HalfExtent => new(Size * Screen.Width / Screen.Height, Size);
+    public Vector2 HalfExtent => Size * Widening * new Vector2((float)Screen.Width / Screen.Height, 1);
 
     internal Matrix3x2 WorldToScreenMatrix =>
-        Geometry.Placement(Transform.Position.AsVector2(), Transform.Angle, new Vector2(2 * Size / Screen.Height)).Inverted()
+        Geometry.Placement(Transform.Position.AsVector2(), Transform.Angle, new Vector2(UnitsPerPixel)).Inverted()
         * Matrix3x2.CreateTranslation(Screen.Size / 2);
+
+    private float UnitsPerPixel => 2 * Size * Widening / Screen.Height;
 
     public Vector2 WorldToScreen(Vector2 world) => Vector2.Transform(world, WorldToScreenMatrix);
 

@@ -1,14 +1,13 @@
 namespace Pelloran.Toolkits.Cameras;
 
 /// <summary>
-/// Widens the view until it holds every target of the <see cref="CameraRig"/> beside it. The size at which it was
-/// enabled is the least, and comes back when it is disabled.
+/// Widens the view until it holds every target of the <see cref="CameraRig"/> beside it, for as long as it is
+/// enabled. The camera's own size is the least, and stays free for others to change.
 /// </summary>
 public sealed class ZoomToFit : Component
 {
     private Camera _camera = null!;
     private CameraRig _rig = null!;
-    private float _restingSize;
 
     /// <summary>The room kept around each target, in world units.</summary>
     [Stored]
@@ -24,19 +23,18 @@ public sealed class ZoomToFit : Component
 
     protected override void OnCreated() => (_camera, _rig) = (Require<Camera>(), Require<CameraRig>());
 
-    protected override void OnEnabled() => _restingSize = _camera.Size;
-
-    protected override void OnDisabled() => _camera.Size = _restingSize;
+    protected override void OnDisabled() => _camera.Widening = 1;
 
     protected override void OnAfterFrame()
     {
-        var (targets, size) = (_rig.Targets, _restingSize);
+        var (targets, size) = (_rig.Targets, _camera.Size);
         for (var i = 0; i < targets.Count; i++)
         {
             var reach = Vector2.Abs(targets[i].Position - _rig.Center) + new Vector2(Margin);
             size = Math.Max(size, Math.Max(reach.Y, reach.X * Screen.Height / Screen.Width));
         }
 
-        _camera.Size = float.Lerp(_camera.Size, Math.Min(size, _restingSize * MostZoom), CameraRig.Approach(Lag));
+        var wanted = float.MinNumber(size / _camera.Size, MostZoom);
+        _camera.Widening = float.Lerp(_camera.Widening, wanted, CameraRig.Approach(Lag));
     }
 }

@@ -83,10 +83,17 @@ public sealed class PathGrid : IContentCheck
         return true;
     }
 
-    private int? SearchAllCells(Vector2 point) => Enumerable.Range(0, CellCount)
-        .Where(cell => _isOpen[cell])
-        .Cast<int?>()
-        .MinBy(cell => Vector2.DistanceSquared(MiddleOf(cell!.Value), point));
+    private int? SearchAllCells(Vector2 point)
+    {
+        var (nearest, leastGap) = ((int?)null, float.MaxValue);
+        for (var cell = 0; cell < CellCount; cell++)
+        {
+            if (_isOpen[cell] && Vector2.DistanceSquared(MiddleOf(cell), point) is var gap && gap < leastGap)
+                (nearest, leastGap) = (cell, gap);
+        }
+
+        return nearest;
+    }
 
     private bool IsOpenAt(Vector2 point)
     {

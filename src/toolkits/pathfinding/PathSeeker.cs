@@ -7,7 +7,7 @@ public sealed class PathSeeker : Component
 
     /// <summary>One bit for each of the map's grids; the first that is set is searched.</summary>
     [Stored]
-    public int GraphMask { get; set; } = -1;
+    public int GridMask { get; set; } = -1;
 
     /// <summary>The start, the middles of the cells between, and the end. Empty when there is no path.</summary>
     public IReadOnlyList<Vector2> Path => _path;
@@ -22,7 +22,7 @@ public sealed class PathSeeker : Component
     {
         _path.Clear();
         var map = PathMap.Current;
-        Grid = from.IsFinite() && to.IsFinite() ? map?.GridOf(GraphMask) : null;
+        Grid = from.IsFinite() && to.IsFinite() ? map?.GridOf(GridMask) : null;
         if (Grid?.NearestOpenCell(from) is not { } start || Grid.NearestOpenCell(to) is not { } goal)
             return false;
 

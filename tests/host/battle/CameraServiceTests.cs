@@ -85,7 +85,7 @@ public sealed class CameraServiceTests : IDisposable
 
     [Theory]
     [InlineData(0.2)]
-    [InlineData(0.54)]
+    [InlineData(0.52)]
     public void Overlapping_zoom_pulses_return_to_the_size_from_before_the_first(double apart)
     {
         _service.Scale("hit");
@@ -100,6 +100,24 @@ public sealed class CameraServiceTests : IDisposable
         Assert.Equal(narrowed / 1.5f, _service.Camera.Size);
         _game.Advance(0.5);
         Assert.Equal(6, _service.Camera.Size);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Switching_zoom_to_fit_during_a_pulse_leaves_no_trace(bool wasFitting)
+    {
+        _service.SetCameraTarget(At(-15));
+        _service.AddCameraSubTarget(At(15));
+        _service.ZoomToFitTarget(wasFitting);
+        _game.Advance(1);
+        _service.Scale("hit");
+        _game.Advance(0.2);
+        _service.ZoomToFitTarget(!wasFitting);
+        _game.Advance(1);
+
+        _service.ZoomToFitTarget(false);
+        Assert.Equal(6, _service.Camera!.HalfExtent.Y);
     }
 
     private static float SpeedOf(string clock) => Timekeeper.ClockNamed(clock).LocalTimeScale;

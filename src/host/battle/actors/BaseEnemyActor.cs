@@ -8,8 +8,8 @@ using Pelloran.Toolkits.Pathfinding;
 public class BaseEnemyActor : AbstractActor, ILogicInitialize, ILogicEnable, ILogicDisable, IReboundable, IHurtable
 {
     private const string Service = "EnemyService.";
-    private const int GroundGraph = 1;
-    private const int AirGraph = 2;
+    private const int GroundGrid = 1;
+    private const int AirGrid = 2;
     private const float DefaultRadius = 0.49f;
 
     public LayerMask MoveMask;
@@ -79,7 +79,7 @@ public class BaseEnemyActor : AbstractActor, ILogicInitialize, ILogicEnable, ILo
             return;
 
         var flies = gameObject.Layer == Layer.ID.FlyEnemy;
-        Seeker = gameObject.Add(new PathSeeker { GraphMask = flies ? AirGraph : GroundGraph });
+        Seeker = gameObject.Add(new PathSeeker { GridMask = flies ? AirGrid : GroundGrid });
         Ai = gameObject.Add(new PathFollower
         {
             Seeker = Seeker,

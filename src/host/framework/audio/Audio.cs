@@ -41,6 +41,9 @@ public sealed class Audio
     /// <summary>Whether it has been through an update. Until then a scene load spares it.</summary>
     public bool Activated { get; private set; }
 
+    /// <summary>Records are never reused.</summary>
+    public bool Pooled => false;
+
     /// <summary>Where the fade stands, before the global volumes.</summary>
     public float Volume { get; private set; }
 
@@ -64,6 +67,11 @@ public sealed class Audio
     public SoundFalloff rolloffMode { get; set; }
     public float max3DDistance { get; set; } = 500;
     public float min3DDistance { get; set; } = 1;
+
+    // The mix is plain stereo, in which these three cannot be heard.
+    public float reverbZoneMix { get; set; } = 1;
+    public float dopplerLevel { get; set; } = 1;
+    public float spread { get; set; }
 
     internal bool HasLostItsSource => sourceTransform.IsDestroyed || AudioSource is { IsDestroyed: true };
 
