@@ -8,7 +8,7 @@ internal sealed class KeywordTrie
 {
     public const int Start = 0;
 
-    private readonly Dictionary<(int State, int Symbol), int> _edges = [];
+    private readonly Dictionary<Edge, int> _edges = [];
     private readonly List<Node> _nodes = [default];
 
     public KeywordTrie(IEnumerable<(int[] Symbols, int Types)> words)
@@ -32,7 +32,7 @@ internal sealed class KeywordTrie
         while (true)
         {
             var node = _nodes[state];
-            if ((node.EdgeBits & BitOf(symbol)) != 0 && _edges.TryGetValue((state, symbol), out var next))
+            if ((node.EdgeBits & BitOf(symbol)) != 0 && _edges.TryGetValue(new Edge(state, symbol), out var next))
                 return next;
             if (state == Start)
                 return Start;
@@ -57,14 +57,16 @@ internal sealed class KeywordTrie
         var state = Start;
         foreach (var symbol in symbols)
         {
-            if (_edges.TryAdd((state, symbol), _nodes.Count))
+            if (_edges.TryAdd(new Edge(state, symbol), _nodes.Count))
                 _nodes.Add(new Node { Length = _nodes[state].Length + 1 });
             _nodes[state] = _nodes[state] with { EdgeBits = _nodes[state].EdgeBits | BitOf(symbol) };
-            state = _edges[(state, symbol)];
+            state = _edges[new Edge(state, symbol)];
         }
 
         _nodes[state] = _nodes[state] with { Types = _nodes[state].Types | types };
     }
+
+    private readonly record struct Edge(int From, int Symbol);
 
     /// <param name="Types">Those of the word that this state spells.</param>
     /// <param name="EndingTypes">Those of every word that it ends with.</param>
