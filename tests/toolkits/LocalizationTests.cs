@@ -36,6 +36,6 @@ public sealed class LocalizationTests : WidgetFixture
     private sealed class Decorator : Component
     {
         public void Decorate() =>
-            Translator.MainTranslation = $"{Translator.CallbackTerm}: {Translator.MainTranslation}";
+            Translator.PendingText = $"{Translator.PendingTerm}: {Translator.PendingText}";
     }
 }

@@ -14,7 +14,7 @@ public sealed class UIService : Service, IUIService
     /// <summary>For the scripts to fill and read.</summary>
     public Task<LanguageSource>? languageLoadTask;
 
-    private bool _initialized;
+    private bool Initialized;
     private UILayer? _layer;
     private Task<SceneObject>? _prepareTask;
 
@@ -29,11 +29,11 @@ public sealed class UIService : Service, IUIService
 
     public override async Task OnServiceStartAsync()
     {
-        _initialized = false;
+        Initialized = false;
         CreateSceneObject(keepAcrossSceneLoads: true, "EventSystem", typeof(EventSystem));
         await UISystemStartAsync();
         Log.Info("UIService OnServiceStartAsync");
-        _initialized = true;
+        Initialized = true;
     }
 
     public override void OnServiceStop()
@@ -54,7 +54,7 @@ public sealed class UIService : Service, IUIService
             SpriteAtlas.Requested += OnRequestAtlas;
     }
 
-    public bool IsInitialized() => _initialized;
+    public bool IsInitialized() => Initialized;
 
     public async Task<SceneObject?> InstantiateView(string assetBundleName, string assetName, UILayer.Layer layer) =>
         await InstantiateHidden(assetBundleName, assetName);

@@ -16,7 +16,7 @@ public sealed class Localize : Component
     } = "";
 
     /// <summary>
-    /// The modification callback: a <see cref="NamedCall"/> that may replace <see cref="Translator.MainTranslation"/>
+    /// The modification callback: a <see cref="NamedCall"/> that may replace <see cref="Translator.PendingText"/>
     /// before it is shown.
     /// </summary>
     [Stored]
@@ -50,16 +50,16 @@ public sealed class Localize : Component
             return translation;
 
         // The callback may well set another component's term, whose own callback then runs inside it.
-        var outer = (Translator.CallbackTerm, Translator.MainTranslation);
-        (Translator.CallbackTerm, Translator.MainTranslation) = (Term, translation);
+        var outer = (Translator.PendingTerm, Translator.PendingText);
+        (Translator.PendingTerm, Translator.PendingText) = (Term, translation);
         try
         {
             NamedCall.Invoke(Receiver ?? SceneObject, Call);
-            return Translator.MainTranslation;
+            return Translator.PendingText;
         }
         finally
         {
-            (Translator.CallbackTerm, Translator.MainTranslation) = outer;
+            (Translator.PendingTerm, Translator.PendingText) = outer;
         }
     }
 }

@@ -17,10 +17,10 @@ public static class Translator
     }
 
     /// <summary>During a modification callback, the term that is being shown.</summary>
-    public static string CallbackTerm { get; internal set; } = "";
+    public static string PendingTerm { get; internal set; } = "";
 
     /// <summary>During a modification callback, the text that will be shown. The callback may replace it.</summary>
-    public static string? MainTranslation { get; set; }
+    public static string? PendingText { get; set; }
 
     internal static Roster<Localize> Running => Current.Running;
 

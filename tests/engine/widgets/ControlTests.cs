@@ -128,7 +128,7 @@ public sealed class ControlTests : WidgetFixture
     }
 
     [Fact]
-    public void A_dropdown_opens_within_the_screen_and_closes_on_a_choice_or_a_click_beside_it()
+    public void A_dropdown_opens_within_the_screen_and_closes_on_a_choice_a_click_beside_it_or_escape()
     {
         var dropdown = Show("""
             { "Anchor": "BottomLeft", "Size": [200, 40], "Dropdown": { "Options": ["one", "two", "three"] },
@@ -147,6 +147,11 @@ public sealed class ControlTests : WidgetFixture
 
         Game.Click(dropdown);
         Game.Click(new Vector2(100, 130));
+        Assert.False(dropdown.IsOpen);
+
+        Game.Click(dropdown);
+        Game.Drag(new Vector2(100, 20), new Vector2(100, 60));
+        Game.Press(Key.Escape);
         Assert.Equal([2], chosen);
         Assert.Equal(1, Root.Transform.ChildCount);
     }

@@ -89,6 +89,15 @@ public sealed class InputFieldTests : WidgetFixture
     }
 
     [Fact]
+    public void A_field_whose_window_has_faded_out_takes_no_more_typing()
+    {
+        Game.Type(_field, "seen");
+        Root.Add(new CanvasGroup { Alpha = 0, CatchesPointer = false });
+        Game.Type("unseen");
+        Assert.Equal(("seen", false), (_field.Text, Game.Device.IsTakingText));
+    }
+
+    [Fact]
     public void A_long_text_scrolls_to_its_caret_and_stays_inside_the_field()
     {
         Game.Type(_field, new string(' ', 100) + "██");

@@ -97,6 +97,30 @@ public sealed class LayoutTests : WidgetFixture
     }
 
     [Fact]
+    public void A_screen_that_has_been_changed_is_laid_out_like_a_new_copy_of_it()
+    {
+        for (var seed = 0; seed < 300; seed++)
+        {
+            var random = new Random(seed);
+            var screen = Show(RandomTemplate(random, depth: 4));
+            var parts = screen.FindAllBelow<RectTransform>();
+            for (var step = 0; step < 10; step++)
+            {
+                Canvas.Settle();
+                ChangeAtRandom(parts[random.Next(1, parts.Count)].SceneObject, random);
+                var copy = screen.Instantiate(Root.Transform);
+                Assert.True(Places(copy).SequenceEqual(Places(screen)), $"Seed {seed} differs after step {step}.");
+                copy.DestroyNow();
+            }
+
+            screen.DestroyNow();
+        }
+
+        static IEnumerable<Rect> Places(SceneObject top) =>
+            top.FindAllBelow<RectTransform>().Select(part => BoundsOf(part.SceneObject));
+    }
+
+    [Fact]
     public void An_unchanged_screen_is_neither_laid_out_nor_shaped_again()
     {
         var list = Show(
@@ -112,6 +136,47 @@ public sealed class LayoutTests : WidgetFixture
             Game.Step();
             Screen.Capture().DestroyNow();
             return (PerGame<Overlay>.Value.Layouts.ArrangeCount, TextBlock.ShapeCount);
+        }
+    }
+
+    private static string RandomTemplate(Random random, int depth)
+    {
+        var (size, weight) = (Pick("0", "0", "0", "[200, 0]", "[0, 50]", "80"), Pick("0", "0", "1"));
+        var own = $$""" "Anchor": "TopLeft", "Size": {{size}}, "LayoutElement": { "Weight": {{weight}} }""";
+        if (depth == 0)
+            return $$"""{ {{own}}, "Label": { "Text": "a few words" } }""";
+
+        var kind = Pick("VerticalLayout", "VerticalLayout", "HorizontalLayout", "GridLayout");
+        var rule = Pick("FitWidth", "FitHeight", kind == "GridLayout" ? "FitHeight" : "Stretch");
+        var children = Enumerable.Range(0, random.Next(1, 3))
+            .Select(name => $"\"{name}\": {RandomTemplate(random, random.Next(depth))}");
+        return $$"""
+            { {{own}}, "{{kind}}": { "{{rule}}": {{Pick("true", "false")}} },
+              "Children": { {{string.Join(',', children)}} } }
+            """;
+
+        string Pick(params string[] choices) => choices[random.Next(choices.Length)];
+    }
+
+    private static void ChangeAtRandom(SceneObject part, Random random)
+    {
+        switch (random.Next(6))
+        {
+            case 0:
+                part.Active = !part.Active;
+                break;
+            case 1:
+                part.Require<RectTransform>().Size = new Vector2(random.Next(3), random.Next(3)) * 60;
+                break;
+            case 2:
+                part.Require<LayoutElement>().Enabled ^= true;
+                break;
+            case 3:
+                ((Component)part.Require<IMeasurable>()).Enabled ^= true;
+                break;
+            default:
+                part.FindBelow<Label>(includeInactive: true)!.Text = new string('m', random.Next(12));
+                break;
         }
     }
 }

@@ -133,11 +133,50 @@ public sealed class GifImageTests : WidgetFixture
         _gif.SetGifFromUrl($"{server.Url}/third");
         _gif.SceneObject.Active = false;
         _gif.SceneObject.Active = true;
-        Game.RunUntil(() => _gif.nowState != GifImage.State.Loading);
+        Game.RunUntil(() => _gif.nowState == GifImage.State.Ready, frameTime: 0);
 
         Assert.Equal((GifImage.State.Ready, "#FF0000 #FF0000"), (_gif.nowState, Shown));
         Assert.All(server.Requests, path => Assert.EndsWith("/second", path));
         Assert.EndsWith("Already loading.", Assert.Single(Game.Problems));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reused_list_item_shows_its_new_picture_and_not_the_one_it_was_waiting_for(bool wasHidden)
+    {
+        using var earlier = Serving(Gif(loops: 0, Frame(Red, Red, 10)));
+        _gif.SetGifFromUrl(earlier.Url);
+        if (wasHidden)
+            (_gif.SceneObject.Active, _gif.SceneObject.Active) = (false, true);
+        else
+            _gif.Clear();
+
+        Load(Gif(loops: 0, Frame(Blue, Blue, 10)));
+        Assert.Equal("#0000FF #0000FF", Shown);
+        Assert.Empty(Game.Problems);
+    }
+
+    [Fact]
+    public void Clearing_ends_a_load()
+    {
+        using var server = Serving(Gif(loops: 0, Frame(Red, Red, 10)));
+        var loading = _gif.StartRoutine(_gif.SetGifFromUrlCoroutine(server.Url));
+        _gif.Clear();
+        Game.RunUntil(() => loading.IsDone, frameTime: 0);
+        Game.Step();
+        Assert.Equal(GifImage.State.None, _gif.nowState);
+    }
+
+    [Theory]
+    [InlineData("/etc/hostname")]
+    [InlineData("http://")]
+    public void An_address_that_leads_nowhere_ends_in_none(string url)
+    {
+        _gif.SetGifFromUrl(url);
+        Game.RunUntil(() => _gif.nowState == GifImage.State.None, frameTime: 0);
+        Assert.Equal(1, Game.TimesLogged($"{url} File load error.\n"));
+        Assert.Equal(0, Game.TimesLogged("not a picture"));
     }
 
     /// <summary>A picture of 2 x 1 pixels.</summary>

@@ -84,6 +84,34 @@ public sealed class ViewTests : WidgetFixture
     }
 
     [Fact]
+    public void A_cancelled_clip_plays_no_further()
+    {
+        var window = Show($$"""{ "UIWindow": { "disappear": {{FadingClip}} }, "CanvasGroup": {}, "ClipPlayer": {} }""")
+            .Require<UIWindow>();
+        window.Disappear(withAnim: true).Forget();
+        Game.Advance(0.1);
+        window.Appear(withAnim: false).Forget();
+        Game.Advance(1);
+        Assert.Equal((true, 1, true), StateOf(window));
+    }
+
+    [Fact]
+    public void What_the_awaiter_of_a_cancelled_transition_asks_for_holds()
+    {
+        var window = Show("""{ "UIWindow": {} }""").Require<UIWindow>();
+        Blink().Forget();
+        window.Disappear(withAnim: true).Forget();
+        Game.Advance(1);
+        Assert.Equal((true, 1, true), StateOf(window));
+
+        async Task Blink()
+        {
+            await window.Disappear(withAnim: true);
+            await window.Appear(withAnim: true);
+        }
+    }
+
+    [Fact]
     public void The_awaiter_of_a_window_that_is_destroyed_goes_on()
     {
         var view = Show("""{ "View": {} }""");

@@ -97,7 +97,16 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>A place in the parent that a layout or a canvas has given, which holds over the anchors.</summary>
-    internal Rect? Slot { get; set => Change(ref field, value); }
+    internal Rect? Slot
+    {
+        get;
+        set
+        {
+            // Left to itself again, a layout may have to fit its rectangle to its children.
+            if (Change(ref field, value) && value is null)
+                Get<LayoutGroup>()?.Rearrange();
+        }
+    }
 
     /// <summary>The running layout of the parent, if any.</summary>
     internal LayoutGroup? Group => Parent?.Get<LayoutGroup>() is { IsRunning: true } group ? group : null;
@@ -128,7 +137,13 @@ public sealed class RectTransform : Transform
         Size = Size.WithElement(axis, length - span);
     }
 
-    protected internal override void OnEnabled() => Group?.Invalidate();
+    protected internal override void OnEnabled()
+    {
+        // A layout that was switched off while it was inactive has not let go of its children.
+        if (Parent?.Get<LayoutGroup>() is { Enabled: false })
+            Slot = null;
+        Group?.Invalidate();
+    }
 
     protected internal override void OnDisabled() => Group?.Invalidate();
 

@@ -18,6 +18,13 @@ public abstract class Widget : Component
     {
     }
 
+    /// <summary>Tells the parent's layout, if any, that what this widget shows may need another size.</summary>
+    private protected void AskForRoom()
+    {
+        if (Transform is RectTransform { Group: not null } rect)
+            PerGame<Overlay>.Value.Layouts.Add(rect);
+    }
+
     /// <summary>The component of the child that a template marks as a part of this widget by its name.</summary>
     private protected T? Part<T>(string name) where T : class => Transform.Find(name)?.Get<T>();
 }

@@ -86,6 +86,15 @@ public class Dropdown : Control, IPointerClickHandler, ISubmitHandler, ICancelHa
 
     public void OnCancel(WidgetEvent happened) => Close();
 
+    // A press in the open list leaves the keys with the dropdown.
+    public override void OnDeselect(WidgetEvent happened)
+    {
+        if (_popup is not null && happened.Selected?.Transform.IsWithin(_popup.Transform) == true)
+            Select();
+        else
+            Close();
+    }
+
     public void OnMove(MoveEvent move)
     {
         if (IsUsable && !IsOpen)

@@ -32,6 +32,8 @@ public sealed class EventSystem : Component
 
     internal void Dispatch()
     {
+        if (IsPutAway(Selected))
+            Select(null);
         _pointers.GetValueOrDefault(InputEvent.Mouse)?.LookAgain();
         for (var i = 0; i < Input.Events.Count && IsRunning; i++)
             Dispatch(Input.Events[i]);
@@ -55,6 +57,18 @@ public sealed class EventSystem : Component
     {
         if (!hasFocus)
             ReleasePointers();
+    }
+
+    // Windows and tab pages may be hidden by their group alone, and keys must not work on them unseen.
+    private static bool IsPutAway(SceneObject? target)
+    {
+        for (var node = target?.Transform; node is not null; node = node.Parent)
+        {
+            if (node.Get<CanvasGroup>() is { IsRunning: true, Alpha: 0, CatchesPointer: false })
+                return true;
+        }
+
+        return false;
     }
 
     private static Vector2? DirectionOf(Key key) => key switch

@@ -40,7 +40,7 @@ public abstract class LayoutGroup : Widget, IMeasurable
         if (!IsRunning)
             return;
         Rearrange();
-        RectTransform.Group?.Reconsider(RectTransform);
+        AskForRoom();
     }
 
     internal void Rearrange()
@@ -48,9 +48,6 @@ public abstract class LayoutGroup : Widget, IMeasurable
         if (IsRunning)
             PerGame<Overlay>.Value.Layouts.Add(this);
     }
-
-    /// <summary>The content of a child has changed.</summary>
-    internal void Reconsider(RectTransform child) => PerGame<Overlay>.Value.Layouts.Add(child);
 
     /// <summary>Whether a child whose content has changed is known to need the very place it has.</summary>
     internal abstract bool StillSuits(RectTransform child);
@@ -72,8 +69,10 @@ public abstract class LayoutGroup : Widget, IMeasurable
 
     protected internal override void OnDisabled()
     {
-        if (SceneObject.IsActiveInScene)
-            ReleaseChildren(onlyIgnored: false);
+        if (!SceneObject.IsActiveInScene)
+            return;
+        ReleaseChildren(onlyIgnored: false);
+        AskForRoom();
     }
 
     private protected static LayoutElement? ElementOf(RectTransform child) =>

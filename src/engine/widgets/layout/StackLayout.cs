@@ -27,7 +27,7 @@ public abstract class StackLayout : LayoutGroup
     private protected static float Wish(RectTransform child, int axis, float width = 0)
     {
         var size = OwnSize(child, axis);
-        if (size <= 0 && child.Get<IMeasurable>() is { } content)
+        if (size <= 0 && child.Get<IMeasurable>() is { Enabled: true } content)
             size = axis == X ? content.PreferredWidth : content.PreferredHeight(width);
         return Math.Max(size, ElementOf(child)?.MinSize[axis] ?? 0);
     }

@@ -3,13 +3,14 @@ namespace Pelloran.Engine;
 /// <summary>A column, from the top down.</summary>
 public sealed class VerticalLayout : StackLayout
 {
-    internal override bool StillSuits(RectTransform child)
-    {
-        var isWidthAskedFor = FitWidth || RectTransform.Group is HorizontalLayout or VerticalLayout { Stretch: false };
-        return !isWidthAskedFor
-            && child.Slot is { } slot
-            && SizeOf(child, RectTransform.Rect.Inset(Padding).Width) == slot.Size;
-    }
+    /// <summary>Whether this column, or one around it, is made as wide as its children need.</summary>
+    private bool IsWidthAskedFor => FitWidth
+        || RectTransform.Group is HorizontalLayout or VerticalLayout { Stretch: false }
+            or VerticalLayout { IsWidthAskedFor: true };
+
+    internal override bool StillSuits(RectTransform child) => !IsWidthAskedFor
+        && WeightOf(child) == 0
+        && child.Slot?.Size == SizeOf(child, RectTransform.Rect.Inset(Padding).Width);
 
     private protected override float WidthOf(List<RectTransform> children)
     {

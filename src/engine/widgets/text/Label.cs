@@ -53,6 +53,10 @@ public class Label : Drawable, IMeasurable
         return _block;
     }
 
+    protected internal override void OnEnabled() => AskForRoom();
+
+    protected internal override void OnDisabled() => AskForRoom();
+
     protected internal override void OnDestroyed() => _block.Dispose();
 
     protected override void Draw(Painter painter, in Matrix3x2 localToWorld, Color tint)
@@ -87,6 +91,6 @@ public class Label : Drawable, IMeasurable
             return;
         member = value;
         if (IsRunning)
-            RectTransform.Group?.Reconsider(RectTransform);
+            AskForRoom();
     }
 }

@@ -1,11 +1,6 @@
 namespace Pelloran.Engine;
 
 /// <summary>
-/// The letters from <paramref name="Start"/> up to <paramref name="End"/>; the width leaves out trailing spaces.
-/// </summary>
-internal readonly record struct TextLine(int Start, int End, float Width);
-
-/// <summary>
 /// Breaks letters into lines: between words, between Chinese characters, and within a word that fits no line.
 /// </summary>
 internal static class LineBreaker

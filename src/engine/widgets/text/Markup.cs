@@ -2,9 +2,6 @@ using System.Text;
 
 namespace Pelloran.Engine;
 
-/// <summary>One character to be shown; <paramref name="Index"/> is its place in the text.</summary>
-internal readonly record struct Letter(int Character, int Index, Glyph Glyph, Color? Color);
-
 /// <summary>
 /// Turns a text into letters, following its <c>b</c> and <c>color=#RRGGBB</c> tags. Any other tag is text.
 /// </summary>

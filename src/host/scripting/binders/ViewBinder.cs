@@ -120,8 +120,8 @@ public class ViewBinder : View, ILogicEnable, ILogicDisable, ILuaBinder
         if (_table.Find(Hook.OnModifyLocalization) is not { } hook)
             return;
 
-        var (term, translation) = (Translator.CallbackTerm, Translator.MainTranslation);
-        Translator.MainTranslation = hook.Evaluate<string>(_table.Table, term, translation);
+        var (term, translation) = (Translator.PendingTerm, Translator.PendingText);
+        Translator.PendingText = hook.Evaluate<string>(_table.Table, term, translation);
     }
 
     protected override void OnInitialize()

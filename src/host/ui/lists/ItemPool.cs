@@ -5,13 +5,13 @@ namespace Framework.UI;
 /// </summary>
 public abstract class ItemPool : UIBehaviour
 {
-    private readonly List<SceneObject> _poolList = [];
+    private readonly List<SceneObject> poolList = [];
     private Transform? _root;
 
     /// <summary>Takes back every item that has been handed out.</summary>
     public void RemovePool()
     {
-        while (_poolList is [.., var last])
+        while (poolList is [.., var last])
             TakeBack(PoolOf(last), last);
     }
 
@@ -41,13 +41,13 @@ public abstract class ItemPool : UIBehaviour
         item.Transform.SetParent(parent ?? Transform);
         (item.Transform.LocalScale, item.Transform.LocalAngle) = (Vector3.One, 0);
         item.Active = true;
-        _poolList.Add(item);
+        poolList.Add(item);
         return item;
     }
 
     private protected void TakeBack(SceneObjectPool pool, SceneObject item)
     {
-        _poolList.Remove(item);
+        poolList.Remove(item);
         if (item.IsAlive())
             pool.ReturnObjectToPool(null, item);
     }

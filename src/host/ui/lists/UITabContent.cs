@@ -4,13 +4,13 @@ namespace Framework.UI;
 public class UITabContent : UIBehaviour
 {
     [Stored] private Transform _contentGroup = null!;
-    private CanvasGroup[] _contents = [];
+    private CanvasGroup[] contents = [];
     private UITabGroup? _tabGroup;
 
     protected override void OnCreated()
     {
         var pages = Enumerable.Range(0, _contentGroup.ChildCount).Select(_contentGroup.ChildAt);
-        _contents = [.. pages.Select(page => page.SceneObject.GetOrAdd<CanvasGroup>())];
+        contents = [.. pages.Select(page => page.SceneObject.GetOrAdd<CanvasGroup>())];
         _tabGroup = Require<UITabGroup>();
         _tabGroup.OnTabChanged += Show;
     }
@@ -21,7 +21,7 @@ public class UITabContent : UIBehaviour
     {
         if (tab < 0)
             return;
-        foreach (var (index, page) in _contents.Index())
+        foreach (var (index, page) in contents.Index())
             (page.Alpha, page.CatchesPointer) = index == tab ? (1, true) : (0, false);
     }
 }

@@ -18,12 +18,14 @@ public class GifImage : Component
     [Stored] private bool m_outputDebugLog;
     [Stored] private Image? m_LoadingImageComp;
 
-    private List<GifTexture> _frames = [];
+    private List<GifTexture> m_gifTextureList = [];
     private Texture? _still;
-    private float _nextFrameAt;
-    private int _frameIndex;
-    private int _loopsPlayed;
-    private (string Url, bool AutoPlay, Image? LoadingImage)? _postponed;
+    private float m_delayTime;
+    private int m_gifTextureIndex;
+    private int m_nowLoopCount;
+    private CancellationTokenSource? _load;
+    private Order? _postponed;
+    private Order? _interrupted;
 
     public enum State
     {
@@ -47,7 +49,7 @@ public class GifImage : Component
         if (SceneObject.IsActiveInScene)
             StartRoutine(SetGifFromUrlCoroutine(url, autoPlay, loadingImg));
         else
-            _postponed = (url, autoPlay, loadingImg);
+            _postponed = new Order(url, autoPlay, loadingImg);
     }
 
     public IEnumerator SetGifFromUrlCoroutine(string url, bool autoPlay = true, Image? loadingImage = null)
@@ -58,21 +60,22 @@ public class GifImage : Component
         var address = url.StartsWith("http", StringComparison.Ordinal) ? url : Path.Combine("http://", url);
         var request = WebRequest.Get(address);
         request.MaxBodyLength = LargestFile;
-        using var abandoning = new CancellationTokenSource();
+        using var load = _load = new CancellationTokenSource();
         try
         {
-            var exchange = request.SendAsync(abandoning.Token);
+            var exchange = request.SendAsync(load.Token);
             while (!exchange.IsCompleted)
                 yield return null;
-            yield return Show(address, exchange.Result, autoPlay);
+
+            var decoding = _load == load ? Show(address, exchange.Result, autoPlay) : null;
+            using var unfinishedFrames = decoding as IDisposable;
+            while (_load == load && decoding?.MoveNext() == true)
+                yield return null;
         }
         finally
         {
-            abandoning.Cancel();
-
-            // The routine was stopped halfway, as it is with its object. The load begins again when that is enabled.
-            if (nowState == State.Loading)
-                (nowState, _postponed) = (State.None, _postponed ?? (url, autoPlay, loadingImage));
+            if (_load == load)
+                EndLoading(new Order(url, autoPlay, loadingImage));
         }
     }
 
@@ -82,13 +85,13 @@ public class GifImage : Component
         {
             Log.Warning("State is not READY.");
         }
-        else if (Shown is null || _frames.Count == 0)
+        else if (Shown is null || m_gifTextureList.Count == 0)
         {
             Log.Error("Raw Image or GIF Texture is nothing.");
         }
         else
         {
-            (nowState, _loopsPlayed) = (State.Playing, 0);
+            (nowState, m_nowLoopCount) = (State.Playing, 0);
             ShowFrame(0);
         }
     }
@@ -101,24 +104,15 @@ public class GifImage : Component
 
     public void Resume() => Enter(State.Playing, nowState == State.Pause, "State is not Pause.");
 
-    /// <summary>Takes the picture away and frees it.</summary>
+    /// <summary>Takes the picture away and frees it. One that is still on its way is not shown.</summary>
     public void Clear()
     {
-        Shown?.Texture = null;
-        Shown?.Enabled = false;
-        foreach (var frame in _frames)
-            frame.m_texture2d.DestroyNow();
-        _still?.DestroyNow();
-        (_frames, _still, nowState) = ([], null, State.None);
+        AbandonLoad();
+        DropPicture();
+        (nowState, _interrupted) = (State.None, null);
     }
 
-    protected override void OnEnabled()
-    {
-        if (_postponed is not var (url, autoPlay, loadingImage))
-            return;
-        _postponed = null;
-        SetGifFromUrl(url, autoPlay, loadingImage);
-    }
+    protected override void OnEnabled() => CarryOut(ref _postponed);
 
     protected override void OnStarted()
     {
@@ -128,13 +122,40 @@ public class GifImage : Component
 
     protected override void OnFrame()
     {
+        // Not as early as on being enabled: a list item that is reused is given another picture right after that.
+        CarryOut(ref _interrupted);
+
         if (nowState == State.Loading && m_rotateOnLoading)
             Transform.LocalAngle += LoadingTurnSpeed * GameTime.Delta;
-        else if (nowState == State.Playing && GameTime.Time >= _nextFrameAt)
+        else if (nowState == State.Playing && GameTime.Time >= m_delayTime)
             Advance();
     }
 
     protected override void OnDestroyed() => Clear();
+
+    private void CarryOut(ref Order? waiting)
+    {
+        if (waiting is not var (url, autoPlay, loadingImage))
+            return;
+        waiting = null;
+        SetGifFromUrl(url, autoPlay, loadingImage);
+    }
+
+    private void AbandonLoad()
+    {
+        _load?.Cancel();
+        _load = null;
+    }
+
+    private void DropPicture()
+    {
+        Shown?.Texture = null;
+        Shown?.Enabled = false;
+        foreach (var frame in m_gifTextureList)
+            frame.m_texture2d.DestroyNow();
+        _still?.DestroyNow();
+        (m_gifTextureList, _still) = ([], null);
+    }
 
     private bool BeginLoading(string url, Image? loadingImage)
     {
@@ -150,27 +171,30 @@ public class GifImage : Component
             return false;
         }
 
-        (nowState, _postponed) = (State.Loading, null);
+        (nowState, _postponed, _interrupted) = (State.Loading, null, null);
         Shown?.Enabled = false;
         (m_LoadingImageComp = loadingImage ?? m_LoadingImageComp)?.Enabled = true;
         return true;
     }
 
+    // A routine that ends while it is loading has been stopped. If that was with the object, it is taken up again.
+    private void EndLoading(Order order)
+    {
+        AbandonLoad();
+        if (nowState == State.Loading)
+            (nowState, _interrupted) = (State.None, SceneObject.IsActiveInScene ? null : order);
+    }
+
     /// <returns>What is still to be waited for, if anything.</returns>
     private IEnumerator? Show(string address, WebResponse response, bool autoPlay)
     {
-        // Whoever ran the routine may have outlived this component.
-        if (IsDestroyed)
-            return null;
-
         if (response.Error is { } error)
         {
             FailToLoad(address, error);
             return null;
         }
 
-        Clear();
-        nowState = State.Loading;
+        DropPicture();
         if (response.Body.StartsWith("GIF"u8))
         {
             return GifDecoder.GetTextureListCoroutine(
@@ -203,14 +227,14 @@ public class GifImage : Component
 
     private void ShowAnimation(List<GifTexture>? frames, int loops, int width, int height, bool autoPlay)
     {
-        Clear();
         if (frames is null)
         {
             Log.Error("Gif texture get error.");
+            nowState = State.None;
             return;
         }
 
-        (_frames, loopCount) = (frames, loops);
+        (m_gifTextureList, loopCount) = (frames, loops);
         ShowFrame(0);
         Reveal(width, height);
         if (autoPlay)
@@ -235,8 +259,8 @@ public class GifImage : Component
 
     private void Advance()
     {
-        var next = (_frameIndex + 1) % _frames.Count;
-        if (next == 0 && loopCount > 0 && ++_loopsPlayed >= loopCount)
+        var next = (m_gifTextureIndex + 1) % m_gifTextureList.Count;
+        if (next == 0 && loopCount > 0 && ++m_nowLoopCount >= loopCount)
             Stop();
         else
             ShowFrame(next);
@@ -244,8 +268,8 @@ public class GifImage : Component
 
     private void ShowFrame(int index)
     {
-        (_frameIndex, _nextFrameAt) = (index, GameTime.Time + _frames[index].m_delaySec);
-        Shown?.Texture = _frames[index].m_texture2d;
+        (m_gifTextureIndex, m_delayTime) = (index, GameTime.Time + m_gifTextureList[index].m_delaySec);
+        Shown?.Texture = m_gifTextureList[index].m_texture2d;
     }
 
     private void Enter(State state, bool isAllowed, string warning)
@@ -255,4 +279,6 @@ public class GifImage : Component
         else
             Log.Warning(warning);
     }
+
+    private sealed record Order(string Url, bool AutoPlay, Image? LoadingImage);
 }

@@ -3,7 +3,7 @@ public class GifImageAspectController : Component
 {
     [Stored] private bool m_fixOnUpdate;
     private Vector2 _pictureSize;
-    private Vector2 _lastSize;
+    private Vector2 m_lastSize;
 
     /// <summary>
     /// With a new picture size, the width follows the height. Without one, whichever side has changed leads.
@@ -17,14 +17,14 @@ public class GifImageAspectController : Component
 
         var rect = Require<RectTransform>();
         var size = rect.Size;
-        if (_pictureSize == Vector2.Zero || (!isNew && size == _lastSize))
+        if (_pictureSize == Vector2.Zero || (!isNew && size == m_lastSize))
             return;
 
-        size = isNew || size.Y != _lastSize.Y
+        size = isNew || size.Y != m_lastSize.Y
             ? size with { X = size.Y / _pictureSize.Y * _pictureSize.X }
             : size with { Y = size.X / _pictureSize.X * _pictureSize.Y };
         Log.Debug(FormattableString.Invariant($"FixAspectRatio:({size.X}  {size.Y}"));
-        _lastSize = rect.Size = size;
+        m_lastSize = rect.Size = size;
     }
 
     protected override void OnFrame()

@@ -22,7 +22,7 @@ public class LazyImageHelper : Pelloran.Engine.Component
     private List<Image>? _attachImages;
     private List<Button> _attachButtons = [];
     private Task _releasing = Task.CompletedTask;
-    private bool _isDetach;
+    private bool isDetach;
 
     public async Task AttachTex2d()
     {
@@ -31,13 +31,13 @@ public class LazyImageHelper : Pelloran.Engine.Component
             _attachImages = SceneObject.FindAllBelow<Image>(includeInactive: true);
             _attachButtons = SceneObject.FindAllBelow<Button>(includeInactive: true);
         }
-        else if (_isDetach)
+        else if (isDetach)
         {
-            _isDetach = false;
+            isDetach = false;
 
             // A placeholder that is still on its way would arrive after the restoring, and stay.
             await Task.WhenAny(_releasing);
-            if (!_isDetach)
+            if (!isDetach)
                 await Task.WhenAll(Restore());
         }
     }
@@ -45,9 +45,9 @@ public class LazyImageHelper : Pelloran.Engine.Component
     /// <summary>Does not wait for the placeholders, and does nothing before the first attach.</summary>
     public Task DetachTex2d()
     {
-        if (!_isDetach && _attachImages is { Count: > 0 })
+        if (!isDetach && _attachImages is { Count: > 0 })
         {
-            _isDetach = true;
+            isDetach = true;
             _releasing = Task.WhenAll(_attachImages.Select(Release));
             _releasing.Forget();
             _attachButtons.ForEach(Release);

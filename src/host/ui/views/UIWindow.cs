@@ -17,17 +17,15 @@ public class UIWindow : BaseBehaviour
     [Stored] private AnimationClip? _disappear;
     private CanvasGroup? _canvas;
     private Tween? _tweener;
+    private ClipPlayer? _animation;
     private bool _isAppear;
+    private int _requests;
 
     private CanvasGroup Group => _canvas.IsAlive() ? _canvas : _canvas = SceneObject.GetOrAdd<CanvasGroup>();
 
     public async Task Appear(bool withAnim)
     {
-        Begin(isAppear: true);
-        SetActive(true);
-
-        // Being enabled may have made a script hide the window again.
-        if (!_isAppear)
+        if (!Begin(isAppear: true))
             return;
         Group.CatchesPointer = true;
         if (StartTransition(_appear, alpha: 1, withAnim) is { } transition)
@@ -36,7 +34,8 @@ public class UIWindow : BaseBehaviour
 
     public async Task Disappear(bool withAnim)
     {
-        Begin(isAppear: false);
+        if (!Begin(isAppear: false))
+            return;
         if (StartTransition(_disappear, alpha: 0, withAnim) is { } transition)
             await transition.OnComplete(Hide);
         else
@@ -45,18 +44,31 @@ public class UIWindow : BaseBehaviour
 
     public Task Switch(bool withAnim) => _isAppear ? Disappear(withAnim) : Appear(withAnim);
 
-    private void Begin(bool isAppear)
+    /// <returns>
+    /// False when a later request has overtaken this one, made by an awaiter or by a script that was enabled.
+    /// </returns>
+    private bool Begin(bool isAppear)
     {
+        var request = ++_requests;
         _isAppear = isAppear;
-        _tweener?.Kill();
+        if (_tweener is { IsPlaying: true })
+        {
+            _animation?.Stop();
+            _tweener.Kill();
+        }
+
+        if (isAppear && request == _requests)
+            SetActive(true);
+        return request == _requests;
     }
 
     /// <returns>None when the change has been made at once.</returns>
     private Tween? StartTransition(AnimationClip? clip, float alpha, bool withAnim)
     {
-        if (clip is not null && Get<ClipPlayer>() is { } animation)
+        _animation = clip is null ? null : Get<ClipPlayer>();
+        if (clip is not null && _animation is not null)
         {
-            animation.Play(clip);
+            _animation.Play(clip);
             return _tweener = new Tween(clip.Length, _ => { })
                 .OwnedBy(this)
                 .OnComplete(() => clip.Pose(SceneObject, clip.Length));
