@@ -52,6 +52,19 @@ public class BundleManagerTests
     }
 
     [Fact]
+    public void A_bundle_asked_for_while_it_comes_as_a_dependency_outlives_its_holder()
+    {
+        using var game = TestGame.Start(Chain);
+        BundleManager.LoadAssetAsync<SceneObject>("red", "red");
+        Load<SceneObject>(game, "parts", "part");
+
+        Unload("red");
+        Assert.Equal("art parts", LoadedOf("art parts red"));
+        Unload("parts");
+        Assert.Equal("", LoadedOf("art parts red"));
+    }
+
+    [Fact]
     public void Bundles_that_need_each_other_can_be_unloaded()
     {
         using var game = TestGame.Start(

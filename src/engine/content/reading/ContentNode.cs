@@ -18,7 +18,7 @@ internal sealed record ContentNode(JsonElement Json, string File, string Path)
     public bool IsList => Json.ValueKind == JsonValueKind.Array;
     public bool IsMap => Json.ValueKind == JsonValueKind.Object;
 
-    public string Text => IsText ? Json.GetString()! : throw Expected("a text");
+    public string Text => IsText ? Blame(() => Json.GetString()!) : throw Expected("a text");
 
     public List<ContentNode> Items => IsList
         ? [.. Json.EnumerateArray().Select((item, index) => new ContentNode(item, File, $"{Path}[{index}]"))]

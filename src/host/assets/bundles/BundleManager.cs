@@ -253,14 +253,19 @@ public sealed class BundleManager : Component
         return operation;
     }
 
-    // Loads that join one under way count as that one, and a bundle that has failed is not tried again.
+    // However many loads name a bundle while it is on its way, they count as one beside those of its holders. A bundle
+    // that has failed is not tried again.
     private static void LoadAssetBundleInternal(string name, bool isLoadingAssetBundleManifest)
     {
         if (m_LoadedAssetBundles.TryGetValue(name, out var loaded))
         {
             loaded.m_ReferencedCount++;
         }
-        else if (!m_DownloadingBundles.ContainsKey(name) && !m_DownloadingErrors.ContainsKey(name))
+        else if (m_DownloadingBundles.TryGetValue(name, out var download))
+        {
+            download.ReferencedCount = HoldersOf(name) + 1;
+        }
+        else if (!m_DownloadingErrors.ContainsKey(name))
         {
             Log(LogType.Info, $"Loading Asset Bundle {(isLoadingAssetBundleManifest ? "Manifest: " : ": ")}{name}");
             var path = Locate(GetAssetBundleBaseDownloadingURL(name), name);
