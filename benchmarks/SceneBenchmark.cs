@@ -19,7 +19,8 @@ internal sealed class SceneBenchmark : IBenchmark
         yield return Figure.AtMost("A frame of 10,000 / of 2,500 logic components", large.Seconds / small.Seconds, 5);
 
         using var game = TestGame.StartEngine();
-        var churn = Measure.Ratio(() => CreateAndDestroy(game, 4_000), () => CreateAndDestroy(game, 1_000), rounds: 101);
+        var churn = Measure.Ratio(
+            () => CreateAndDestroy(game, 4_000), () => CreateAndDestroy(game, 1_000), rounds: 101);
         yield return Figure.AtMost("Creating and destroying 4,000 / 1,000 objects", churn, 5);
     }
 
@@ -27,11 +28,16 @@ internal sealed class SceneBenchmark : IBenchmark
     {
         using var game = TestGame.StartEngine();
         using var surface = SKSurface.Create(new SKImageInfo(Screen.Width, Screen.Height));
-        var sprite = new Sprite { Texture = Texture.Solid(new Color(1, 0.5f, 0, 0.8f), SpriteSide, SpriteSide), PixelsPerUnit = 1 };
-        new SceneObject().Add(new Camera { Size = Screen.Height / 2f }).Transform.Position = new Vector3(Screen.Size / 2, 0);
+        var texture = Texture.Solid(new Color(1, 0.5f, 0, 0.8f), SpriteSide, SpriteSide);
+        var sprite = new Sprite { Texture = texture, PixelsPerUnit = 1 };
+        var camera = new SceneObject().Add(new Camera { Size = Screen.Height / 2f });
+        camera.Transform.Position = new Vector3(Screen.Size / 2, 0);
 
-        var homes = Enumerable.Range(0, SpriteCount).Select(_ => new Vector2(SharedRandom.Value, SharedRandom.Value) * Screen.Size).ToArray();
-        var movers = Array.ConvertAll(homes, _ => new SceneObject().Add(new SpriteRenderer { Sprite = sprite }).Transform);
+        var homes = Enumerable.Range(0, SpriteCount)
+            .Select(_ => new Vector2(SharedRandom.Value, SharedRandom.Value) * Screen.Size)
+            .ToArray();
+        var movers = Array.ConvertAll(
+            homes, _ => new SceneObject().Add(new SpriteRenderer { Sprite = sprite }).Transform);
         var regions = Array.ConvertAll(homes, _ => SKRect.Create(SpriteSide, SpriteSide));
         var tints = Array.ConvertAll(homes, _ => SKColors.White);
         var places = new SKRotationScaleMatrix[SpriteCount];
@@ -52,7 +58,7 @@ internal sealed class SceneBenchmark : IBenchmark
             for (var i = 0; i < SpriteCount; i++)
                 places[i] = SKRotationScaleMatrix.CreateTranslation(homes[i].X + drift.X, homes[i].Y + drift.Y);
             surface.Canvas.Clear(SKColors.Black);
-            surface.Canvas.DrawAtlas(sprite.Texture.Image, regions, places, tints, SKBlendMode.Modulate, sprite.Texture.Sampling);
+            surface.Canvas.DrawAtlas(texture.Image, regions, places, tints, SKBlendMode.Modulate, texture.Sampling);
         }
     }
 

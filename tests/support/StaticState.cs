@@ -48,7 +48,8 @@ internal static class StaticState
             case IList { IsFixedSize: false, IsReadOnly: false } list:
                 var items = list.Cast<object>().ToList();
                 return list.Clear + (Action)(() => items.ForEach(item => list.Add(item)));
-            case IEnumerable others when value.GetType().GetMethod("Clear", []) is { } clear && !others.Cast<object>().Any():
+            case IEnumerable others
+                when value.GetType().GetMethod("Clear", []) is { } clear && !others.Cast<object>().Any():
                 return () => clear.Invoke(value, null);
             default:
                 return () => { };

@@ -21,7 +21,11 @@ public sealed class TestGame : IDisposable
     private readonly TempFolder _folder = new();
 
     private TestGame(
-        string? appFolder, string? persistentFolder, string? settings, (string, object)[]? content = null, bool gizmos = false)
+        string? appFolder,
+        string? persistentFolder,
+        string? settings,
+        (string, object)[]? content = null,
+        bool gizmos = false)
     {
         StaticState.Restore();
         if (content is not null)
@@ -31,8 +35,8 @@ public sealed class TestGame : IDisposable
         if (settings is not null)
             _folder.Write($"app/{Settings.FileName}", settings);
 
-        var options = new GameOptions(appFolder ?? _folder["app"], persistentFolder ?? _folder["data"]) { IsDevelopment = true };
-        Game = new Game(options with { ShowsGizmos = gizmos }, Device, Time);
+        var options = new GameOptions(appFolder ?? _folder["app"], persistentFolder ?? _folder["data"]);
+        Game = new Game(options with { IsDevelopment = true, ShowsGizmos = gizmos }, Device, Time);
         EngineLog.Written += _log.Enqueue;
     }
 
@@ -48,26 +52,33 @@ public sealed class TestGame : IDisposable
     /// </summary>
     public IReadOnlyList<string> Problems =>
     [
-        .. _log.Where(entry => entry.Kind != LogKind.Message && !entry.Text.EndsWith("GetServerConfig Error: HttpError"))
-            .Select(entry => entry.Text),
+        .. _log.Where(entry => entry.Kind != LogKind.Message)
+            .Select(entry => entry.Text)
+            .Where(text => !text.EndsWith("GetServerConfig Error: HttpError")),
     ];
 
     /// <summary>Starts the engine alone, in an empty scene.</summary>
     /// <param name="settings">The text of the build's settings, when no application folder is given.</param>
-    public static TestGame StartEngine(string? settings = null, string? appFolder = null, string? persistentFolder = null) =>
+    public static TestGame StartEngine(
+        string? settings = null, string? appFolder = null, string? persistentFolder = null) =>
         new(appFolder, persistentFolder, settings);
 
     /// <summary>Starts the engine alone, with its gizmos shown.</summary>
-    public static TestGame StartWithGizmos() => new(appFolder: null, persistentFolder: null, settings: null, gizmos: true);
+    public static TestGame StartWithGizmos() =>
+        new(appFolder: null, persistentFolder: null, settings: null, gizmos: true);
 
     /// <summary>Starts the whole host on the <see cref="TestContent"/>, with these files laid over it.</summary>
     public static TestGame Start(params (string Path, object Content)[] files) => Prepare(files).StartHost();
 
-    /// <summary>Starts the whole host on an application folder, such as <see cref="TestContent.PackInto"/> makes.</summary>
+    /// <summary>
+    /// Starts the whole host on an application folder, such as <see cref="TestContent.PackInto"/> makes.
+    /// </summary>
     public static TestGame StartIn(string appFolder, string? persistentFolder = null) =>
         StartEngine(appFolder: appFolder, persistentFolder: persistentFolder).WithStandIns().StartHost();
 
-    /// <summary>Starts the engine on the <see cref="TestContent"/>; the host waits for <see cref="StartHost"/>.</summary>
+    /// <summary>
+    /// Starts the engine on the <see cref="TestContent"/>; the host waits for <see cref="StartHost"/>.
+    /// </summary>
     public static TestGame Prepare(params (string Path, object Content)[] files) =>
         new TestGame(appFolder: null, persistentFolder: null, settings: null, files).WithStandIns();
 
@@ -155,7 +166,9 @@ public sealed class TestGame : IDisposable
     }
 
     public void Click(Vector2 position) =>
-        Send(new InputEvent.PointerDown(InputEvent.Mouse, position), new InputEvent.PointerUp(InputEvent.Mouse, position));
+        Send(
+            new InputEvent.PointerDown(InputEvent.Mouse, position),
+            new InputEvent.PointerUp(InputEvent.Mouse, position));
 
     /// <summary>The colour that the screen shows at a screen position, as "#RRGGBB".</summary>
     public string PixelAt(Vector2 position)

@@ -34,7 +34,9 @@ public static class Geometry
         return new Matrix3x2(x.X * scale.X, x.Y * scale.X, -x.Y * scale.Y, x.X * scale.Y, position.X, position.Y);
     }
 
-    /// <summary>The inverse; a matrix that flattens the plane has none and gives one that only undoes its move.</summary>
+    /// <summary>
+    /// The inverse; a matrix that flattens the plane has none and gives one that only undoes its move.
+    /// </summary>
     public static Matrix3x2 Inverted(this Matrix3x2 matrix) =>
         Matrix3x2.Invert(matrix, out var inverse) ? inverse : Matrix3x2.CreateTranslation(-matrix.Translation);
 

@@ -1,6 +1,8 @@
 namespace Pelloran.Engine;
 
-/// <summary>Lends an empty list for the length of a <c>using</c>, so that work done every frame makes no garbage.</summary>
+/// <summary>
+/// Lends an empty list for the length of a <c>using</c>, so that work done every frame makes no garbage.
+/// </summary>
 public readonly struct Scratch<T> : IDisposable
 {
     [ThreadStatic]

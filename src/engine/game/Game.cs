@@ -16,7 +16,11 @@ public sealed class Game : IDisposable
         if (_current is not null)
             throw new InvalidOperationException("A game is running already.");
 
-        Options = options with { AppFolder = Full(options.AppFolder), PersistentFolder = Full(options.PersistentFolder) };
+        Options = options with
+        {
+            AppFolder = Full(options.AppFolder),
+            PersistentFolder = Full(options.PersistentFolder),
+        };
         Device = device;
         TimeProvider = timeProvider;
         Directory.CreateDirectory(Options.PersistentFolder);

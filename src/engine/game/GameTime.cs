@@ -1,6 +1,8 @@
 namespace Pelloran.Engine;
 
-/// <summary>The engine's own time, in seconds. Everything but <see cref="RealTime"/> stands still within a frame.</summary>
+/// <summary>
+/// The engine's own time, in seconds. Everything but <see cref="RealTime"/> stands still within a frame.
+/// </summary>
 public static class GameTime
 {
     public const float PhysicsStep = 1f / 50;

@@ -31,7 +31,9 @@ public sealed class Painter : IDisposable
         return _surface.Snapshot();
     }
 
-    /// <summary>Stretches a region of a texture over a local area. An area of negative width or height mirrors it.</summary>
+    /// <summary>
+    /// Stretches a region of a texture over a local area. An area of negative width or height mirrors it.
+    /// </summary>
     public void DrawTexture(
         Texture texture,
         Rect region,
@@ -55,7 +57,9 @@ public sealed class Painter : IDisposable
             DrawPlain(texture, source, place, tint, material?.BlendMode ?? SKBlendMode.SrcOver);
     }
 
-    /// <summary>Draws a run of a mesh's triangles with its material's texture, or in plain colour without one.</summary>
+    /// <summary>
+    /// Draws a run of a mesh's triangles with its material's texture, or in plain colour without one.
+    /// </summary>
     public void DrawMesh(
         Mesh mesh, Range indices, in Matrix3x2 localToWorld, Material? material, PropertyBlock? overrides = null)
     {

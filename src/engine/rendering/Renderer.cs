@@ -25,7 +25,8 @@ public abstract class Renderer : Component
     /// <summary>Values that this renderer alone gives its material's shader.</summary>
     public PropertyBlock? Properties { get; set; }
 
-    internal int SortingIndex => _sortingIndex >= 0 ? _sortingIndex : _sortingIndex = Layers.SortingIndexOf(SortingLayer);
+    internal int SortingIndex =>
+        _sortingIndex >= 0 ? _sortingIndex : _sortingIndex = Layers.SortingIndexOf(SortingLayer);
 
     protected internal abstract void Draw(Painter painter);
 

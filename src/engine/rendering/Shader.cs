@@ -25,8 +25,9 @@ public sealed class Shader : EngineObject
     internal bool IsPlain => _effect is null || IsDestroyed;
 
     /// <summary>Binds the program to its inputs; the caller disposes of the result.</summary>
-    /// <param name="overrides">Asked before <paramref name="properties"/>. A uniform that neither holds is zero.</param>
-    public SKShader Bind(SKShader texture, Vector2 textureSize, PropertyBlock properties, PropertyBlock? overrides = null)
+    /// <param name="overrides">Asked before the properties. A uniform that neither holds is zero.</param>
+    public SKShader Bind(
+        SKShader texture, Vector2 textureSize, PropertyBlock properties, PropertyBlock? overrides = null)
     {
         if (IsPlain)
             return texture.WithLocalMatrix(SKMatrix.Identity);

@@ -16,7 +16,12 @@ internal sealed class SpriteBatch : IDisposable
     private int _count;
 
     public void Add(
-        SKCanvas canvas, Texture texture, SKBlendMode blending, SKRect region, SKRotationScaleMatrix place, SKColor tint)
+        SKCanvas canvas,
+        Texture texture,
+        SKBlendMode blending,
+        SKRect region,
+        SKRotationScaleMatrix place,
+        SKColor tint)
     {
         if (texture != _texture || blending != _blending || _count == Capacity)
         {

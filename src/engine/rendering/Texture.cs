@@ -48,10 +48,11 @@ public sealed class Texture : EngineObject
     [Stored]
     public TextureWrap Wrap { get; set; }
 
-    public SKSamplingOptions Sampling => new(Filter == TextureFilter.Point ? SKFilterMode.Nearest : SKFilterMode.Linear);
+    public SKSamplingOptions Sampling =>
+        new(Filter == TextureFilter.Point ? SKFilterMode.Nearest : SKFilterMode.Linear);
 
     /// <summary>Decodes a PNG, a JPEG or the first frame of a GIF.</summary>
-    /// <exception cref="InvalidDataException">The bytes are no picture, are cut short, or declare too large a size.</exception>
+    /// <exception cref="InvalidDataException">The bytes are no picture, are cut short, or are too large.</exception>
     public static Texture Decode(ReadOnlySpan<byte> bytes)
     {
         using var data = SKData.CreateCopy(bytes);
@@ -115,7 +116,8 @@ public sealed class Texture : EngineObject
     {
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
         using var pixels = Image.PeekPixels();
-        return new Texture(SKImage.FromPixelCopy(pixels)) { Name = Name + Copier.NameSuffix, Filter = Filter, Wrap = Wrap };
+        var image = SKImage.FromPixelCopy(pixels);
+        return new Texture(image) { Name = Name + Copier.NameSuffix, Filter = Filter, Wrap = Wrap };
     }
 
     protected internal override void OnDestroyed()

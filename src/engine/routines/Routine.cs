@@ -4,7 +4,8 @@ namespace Pelloran.Engine;
 
 /// <summary>
 /// A running sequence of steps. Each step yields what to wait for: a <see cref="Wait"/>, a task, another sequence to
-/// run first, or anything else for the next frame. Whoever waits for a routine goes on when it ends, fails or is stopped.
+/// run first, or anything else for the next frame. Whoever waits for a routine goes on when it ends, fails or is
+/// stopped.
 /// </summary>
 public sealed class Routine : Operation
 {

@@ -8,7 +8,9 @@ internal enum FramePhase
     EndOfFrame,
 }
 
-/// <summary>Holds whoever waits for a point of the frame, and lets them go on in the order in which they came.</summary>
+/// <summary>
+/// Holds whoever waits for a point of the frame, and lets them go on in the order in which they came.
+/// </summary>
 internal sealed class Scheduler
 {
     // Frame times are rounded, so sixty frames of a sixtieth may add up to a hair less than a second.

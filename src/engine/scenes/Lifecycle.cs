@@ -2,7 +2,9 @@ using System.Reflection;
 
 namespace Pelloran.Engine;
 
-/// <summary>Calls the running components at their points of the frame, each only for the callbacks it overrides.</summary>
+/// <summary>
+/// Calls the running components at their points of the frame, each only for the callbacks it overrides.
+/// </summary>
 internal sealed class Lifecycle
 {
     private readonly Dictionary<Type, Calls> _callsOfType = [];

@@ -9,7 +9,8 @@ public sealed class SceneObject : EngineObject
     private bool _active = true;
 
     /// <summary>Creates an object at the top of the active scene.</summary>
-    public SceneObject(string name = "Object", params Type[] components) : this(name, isTemplate: false, new Transform())
+    public SceneObject(string name = "Object", params Type[] components)
+        : this(name, isTemplate: false, new Transform())
     {
         MoveTo(Scenes.Active);
         IsActiveInScene = true;
@@ -148,7 +149,9 @@ public sealed class SceneObject : EngineObject
 
     public override EngineObject Copy() => Instantiate();
 
-    /// <summary>Lets this object outlive scene loads. It is moved to the top, since it would otherwise go with its parent.</summary>
+    /// <summary>
+    /// Lets this object outlive scene loads. It is moved to the top, since it would otherwise go with its parent.
+    /// </summary>
     public void MakePersistent()
     {
         ObjectDisposedException.ThrowIf(IsLeaving, this);

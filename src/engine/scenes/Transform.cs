@@ -80,7 +80,9 @@ public class Transform : Component
         set => LocalAngle = Parent is null ? value : Parent.Handedness * (value - Parent.Angle);
     }
 
-    /// <summary>The product of the scales down the tree; exact unless a turned object stands under a stretched one.</summary>
+    /// <summary>
+    /// The product of the scales down the tree; exact unless a turned object stands under a stretched one.
+    /// </summary>
     public Vector3 WorldScale => Parent is null ? _localScale : Parent.WorldScale * _localScale;
 
     public Matrix3x2 LocalToWorld
@@ -129,7 +131,9 @@ public class Transform : Component
     public Vector3 ToLocal(Vector3 world) =>
         new(Vector2.Transform(world.AsVector2(), LocalToWorld.Inverted()), world.Z - _depth);
 
-    /// <summary>Makes this the last child of <paramref name="parent"/>, or a top object of the scene it is in.</summary>
+    /// <summary>
+    /// Makes this the last child of <paramref name="parent"/>, or a top object of the scene it is in.
+    /// </summary>
     public void SetParent(Transform? parent, bool keepWorldPlacement = false)
     {
         // What is being destroyed goes with its tree, whatever its last callbacks try.

@@ -1,6 +1,8 @@
 using System.Globalization;
 
-/// <summary>The game's logger: time-stamped lines, printed when their level is at least <see cref="CurrentLevel"/>.</summary>
+/// <summary>
+/// The game's logger: time-stamped lines, printed when their level is at least <see cref="CurrentLevel"/>.
+/// </summary>
 public static class Log
 {
     public enum LogLevel
@@ -18,7 +20,8 @@ public static class Log
     public static LogLevel CurrentLevel { get; set; }
 
     /// <summary>The local time, although the pattern ends it with a Z.</summary>
-    public static string Now => string.Create(CultureInfo.InvariantCulture, $"[{DateTime.Now:yyyy-MM-dd HH:mm:ss'Z' fff}]");
+    public static string Now =>
+        string.Create(CultureInfo.InvariantCulture, $"[{DateTime.Now:yyyy-MM-dd HH:mm:ss'Z' fff}]");
 
     public static void Debug(object? obj) => Write(LogLevel.Debug, obj, EngineLog.Message);
 

@@ -19,7 +19,11 @@ public static class SL
     /// <summary>Null while none is registered.</summary>
     public static IADService? AD { get => Find<IADService>(); set => Set(value); }
 
-    public static IObjectPoolService ObjectPool { get => Get<IObjectPoolService, NullObjectPoolService>(); set => Set(value); }
+    public static IObjectPoolService ObjectPool
+    {
+        get => Get<IObjectPoolService, NullObjectPoolService>();
+        set => Set(value);
+    }
 
     public static ISpriteLoaderService SpriteLoader
     {
@@ -33,7 +37,11 @@ public static class SL
 
     public static ITimeService Time { get => Get<ITimeService, NullTimeService>(); set => Set(value); }
 
-    public static ICoroutineService Coroutine { get => Get<ICoroutineService, NullCoroutineService>(); set => Set(value); }
+    public static ICoroutineService Coroutine
+    {
+        get => Get<ICoroutineService, NullCoroutineService>();
+        set => Set(value);
+    }
 
     public static ISystemService System { get => Get<ISystemService, NullSystemService>(); set => Set(value); }
 
@@ -66,7 +74,8 @@ public static class SL
 
     public static int GetServiceCount() => ServiceDictionary.Count;
 
-    private static T? Find<T>() where T : class => ServiceDictionary.TryGetValue(typeof(T), out var service) ? (T)service : null;
+    private static T? Find<T>() where T : class =>
+        ServiceDictionary.TryGetValue(typeof(T), out var service) ? (T)service : null;
 
     private static T Get<T, TNull>() where T : class where TNull : T, new()
     {

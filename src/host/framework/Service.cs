@@ -26,7 +26,8 @@ public abstract class Service
     /// <summary>The host's timeline, on the clock "Root".</summary>
     public Timeline Time => Host.Time;
 
-    private static ServiceHost Host => _servicesHost ?? throw new InvalidOperationException("The host has not started.");
+    private static ServiceHost Host =>
+        _servicesHost ?? throw new InvalidOperationException("The host has not started.");
 
     public static void InitHost(ServiceHost host) => _servicesHost = host;
 
@@ -74,7 +75,9 @@ public abstract class Service
     // Scripts use this spelling.
     public Task PrepareServie(Service service) => service.OnServicePrepare();
 
-    /// <summary>Starts a child. The task is cancelled if the child is stopped meanwhile, and so is whoever awaits it.</summary>
+    /// <summary>
+    /// Starts a child. The task is cancelled if the child is stopped meanwhile, and so is whoever awaits it.
+    /// </summary>
     public async Task<T> StartService<T>(T service, string name) where T : Service
     {
         Log.Info($"{name} start");
@@ -93,7 +96,9 @@ public abstract class Service
         return service;
     }
 
-    /// <summary>Stops and removes a child. A failure is logged, so that it holds up neither its siblings nor a restart.</summary>
+    /// <summary>
+    /// Stops and removes a child. A failure is logged, so that it holds up neither its siblings nor a restart.
+    /// </summary>
     public void KillService(Service service)
     {
         try
@@ -137,7 +142,9 @@ public abstract class Service
     /// <summary>Stops the routines of every service, since they all run on the host.</summary>
     public void StopAllCoroutines() => Host.StopRoutines();
 
-    /// <summary>Loads a template ahead, for the next <see cref="InstantiateFromAssetBundleAsync"/> of it only.</summary>
+    /// <summary>
+    /// Loads a template ahead, for the next <see cref="InstantiateFromAssetBundleAsync"/> of it only.
+    /// </summary>
     public async Task PreLoadSceneObjectAssetAsync(string assetBundleName, string assetName)
     {
         if (await SL.Asset.LoadAssetAsync<SceneObject>(assetBundleName, assetName) is { } template)
@@ -162,7 +169,8 @@ public abstract class Service
         return Tracked(gameObject, keepAcrossSceneLoads);
     }
 
-    public SceneObject InstantiateFromAssetBundleSync(string assetBundleName, string assetName, bool keepAcrossSceneLoads) =>
+    public SceneObject InstantiateFromAssetBundleSync(
+        string assetBundleName, string assetName, bool keepAcrossSceneLoads) =>
         Tracked(SL.Asset.InstantiateAssetSync<SceneObject>(assetBundleName, assetName), keepAcrossSceneLoads);
 
     /// <param name="path">A folder of the built-in resources below "prefabs/", with or without that beginning.</param>

@@ -1,6 +1,8 @@
 namespace Pelloran.Toolkits.Clocks;
 
-/// <summary>A named flow of time. It runs at its own scale times its parent's, and stands while either is paused.</summary>
+/// <summary>
+/// A named flow of time. It runs at its own scale times its parent's, and stands while either is paused.
+/// </summary>
 [Stored]
 public sealed class Clock
 {

@@ -1,6 +1,8 @@
 namespace Pelloran.Toolkits.Clocks;
 
-/// <summary>An object's view of one named clock. While that clock does not exist, it follows the engine's time.</summary>
+/// <summary>
+/// An object's view of one named clock. While that clock does not exist, it follows the engine's time.
+/// </summary>
 public sealed class Timeline : Component, IObjectClock
 {
     private Timekeeper? _askedKeeper;

@@ -7,7 +7,9 @@ public sealed class PoolManager : Component
 
     public IReadOnlyDictionary<SceneObject, TemplatePool> Pools => _pools;
 
-    /// <summary>An inactive place to instantiate in, so that an instance hears nothing until it is first spawned.</summary>
+    /// <summary>
+    /// An inactive place to instantiate in, so that an instance hears nothing until it is first spawned.
+    /// </summary>
     internal Transform Nursery => field ??= CreateNursery();
 
     /// <summary>Makes and fills the pool of a template, unless it has one.</summary>

@@ -6,7 +6,8 @@ public static class Tweens
     public static Tween MoveTo(this Transform transform, Vector3 localPosition, float duration)
     {
         var from = transform.LocalPosition;
-        return new Tween(duration, t => transform.LocalPosition = Vector3.Lerp(from, localPosition, t)).OwnedBy(transform);
+        return new Tween(duration, t => transform.LocalPosition = Vector3.Lerp(from, localPosition, t))
+            .OwnedBy(transform);
     }
 
     public static Tween ScaleTo(this Transform transform, Vector3 localScale, float duration)

@@ -17,7 +17,8 @@ public sealed class PreferencesTests : IDisposable
 
         _data.Write(Preferences.FileName + ".tmp", "{\"name\":");
         using var game = TestGame.StartEngine(persistentFolder: _data.Path);
-        Assert.Equal(("玩家", 0.25f, 3), (Preferences.GetText("name"), Preferences.GetFloat("volume"), Preferences.GetInt("name", 3)));
+        Assert.Equal(("玩家", 0.25f), (Preferences.GetText("name"), Preferences.GetFloat("volume")));
+        Assert.Equal(3, Preferences.GetInt("name", fallback: 3));
     }
 
     [Theory]

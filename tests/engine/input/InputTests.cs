@@ -5,7 +5,8 @@ public sealed class InputTests
     [Fact]
     public void An_axis_eases_towards_its_keys_and_turns_round_at_once()
     {
-        using var game = TestGame.StartEngine("""{ "InputAxes": { "X": { "Negative": ["A"], "Positive": ["D", "Right"] } } }""");
+        using var game = TestGame.StartEngine(
+            """{ "InputAxes": { "X": { "Negative": ["A"], "Positive": ["D", "Right"] } } }""");
         game.Step();
         game.Send(new InputEvent.KeyDown(Key.Right));
         Assert.Equal((1, true), (Input.RawAxis("X"), Input.AnyKey));

@@ -58,11 +58,16 @@ public sealed class SpriteDrawingTests : IDisposable
     public void Every_sprite_of_a_large_batch_is_drawn()
     {
         var white = new Sprite { Texture = Texture.White, PixelsPerUnit = 20 };
-        var places = Enumerable.Range(0, 2500 + 7).Select(i => new Vector2(i % 50, i / 50) / 10 - new Vector2(2.5f)).ToList();
-        places.ForEach(place => new SceneObject().Add(new SpriteRenderer { Sprite = white }).Transform.Position = new Vector3(place, 0));
+        var places = Enumerable.Range(0, 2500 + 7)
+            .Select(i => new Vector2(i % 50, i / 50) / 10 - new Vector2(2.5f))
+            .ToList();
+        foreach (var place in places)
+            new SceneObject().Add(new SpriteRenderer { Sprite = white }).Transform.Position = new Vector3(place, 0);
 
         var picture = Screen.Capture();
-        Assert.All(places.Select(_camera.WorldToScreen), at => Assert.Equal(Color.White, picture.PixelAt((int)at.X, 719 - (int)at.Y)));
+        Assert.All(
+            places.Select(_camera.WorldToScreen),
+            at => Assert.Equal(Color.White, picture.PixelAt((int)at.X, 719 - (int)at.Y)));
     }
 
     [Fact]

@@ -19,7 +19,8 @@ public sealed class EventTests
         Assert.False(_bus.Post("hit"));
         Assert.False(_bus.Post("hit", PauseEventArgs.Pause));
         Assert.Equal(["a", "b", "c", "a", "b", "typed", "c"], _heard);
-        Assert.Equal((true, false), (_bus.Unregister("hit", Handler("stranger")), _bus.Unregister("miss", Handler("a"))));
+        Assert.True(_bus.Unregister("hit", Handler("stranger")));
+        Assert.False(_bus.Unregister("miss", Handler("a")));
     }
 
     [Fact]

@@ -28,7 +28,8 @@ public sealed class PoolTests : IDisposable
         _pools.CreateSceneObjectPool("bullets", _bullet, initSize: 1, maxSize: 2, whenEmpty, whenFull);
         var spawned = Enumerable.Range(0, 4).Select(_ => _pools.Spawn("bullets")).ToList();
 
-        Assert.Equal(handedOut, string.Concat(spawned.Select(each => each is null ? '-' : (char)('A' + spawned.IndexOf(each)))));
+        var letters = spawned.Select(each => each is null ? '-' : (char)('A' + spawned.IndexOf(each)));
+        Assert.Equal(handedOut, string.Concat(letters));
         Assert.All(spawned.OfType<SceneObject>(), each => Assert.True(each.IsActiveInScene));
     }
 
@@ -52,7 +53,11 @@ public sealed class PoolTests : IDisposable
     public void A_group_passes_over_a_pool_that_was_destroyed_on_its_own()
     {
         foreach (var name in (string[])["first", "second", "second"])
-            _pools.CreateSceneObjectPool(name, "battle", SceneObject.CreateTemplate(name), 1, 1, WhenEmpty.Fail, WhenFull.Fail);
+        {
+            var template = SceneObject.CreateTemplate(name);
+            _pools.CreateSceneObjectPool(name, "battle", template, 1, 1, WhenEmpty.Fail, WhenFull.Fail);
+        }
+
         var (first, second) = (_pools.Spawn("first")!, _pools.Spawn("second")!);
 
         _pools.DestroySceneObjectPool("first");

@@ -17,7 +17,8 @@ public sealed class TimeTests : IDisposable
             heard.Add(args.Status);
             return true;
         });
-        var (held, free) = (SL.Coroutine.WaitForSeconds(1).AsTask(), SL.Coroutine.WaitForSecondsIgnoreTimeScale(1).AsTask());
+        var held = SL.Coroutine.WaitForSeconds(1).AsTask();
+        var free = SL.Coroutine.WaitForSecondsIgnoreTimeScale(1).AsTask();
         var system = new SystemService();
 
         system.PauseGame();

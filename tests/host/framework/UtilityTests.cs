@@ -21,7 +21,9 @@ public sealed class UtilityTests : IDisposable
         Array.ForEach<Action<object>>([Log.Info, Log.Warning, Log.Error, Log.Alert], write => write(1.5));
 
         Assert.Equal(kinds, string.Join(' ', _game.Log.Select(entry => entry.Kind)));
-        Assert.All(_game.Log, entry => Assert.Matches(@"^\[\d{4}-\d\d-\d\d \d\d:\d\d:\d\dZ \d{3}\] \[\w+\] 1\.5$", entry.Text));
+        Assert.All(
+            _game.Log,
+            entry => Assert.Matches(@"^\[\d{4}-\d\d-\d\d \d\d:\d\d:\d\dZ \d{3}\] \[\w+\] 1\.5$", entry.Text));
     }
 
     [Fact]
@@ -38,7 +40,8 @@ public sealed class UtilityTests : IDisposable
     }
 
     [Fact]
-    public void Colours_are_spelled_without_their_alpha() => Assert.Equal("[FF0080]", new Color(1, 0, 0.5f, 0.1f).ToBBCode());
+    public void Colours_are_spelled_without_their_alpha() =>
+        Assert.Equal("[FF0080]", new Color(1, 0, 0.5f, 0.1f).ToBBCode());
 
     [Fact]
     public void A_singleton_is_not_made_again_once_destroyed()

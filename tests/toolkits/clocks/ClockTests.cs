@@ -46,7 +46,9 @@ public sealed class ClockTests : IDisposable
     public void A_tween_on_a_timeline_slows_down_with_it()
     {
         _enemy.LocalTimeScale = 0.5f;
-        var tween = _timeline.Transform.MoveTo(Vector3.UnitX, duration: 1).Eased(Ease.Linear).RegisterTimeline(_timeline);
+        var tween = _timeline.Transform.MoveTo(Vector3.UnitX, duration: 1)
+            .Eased(Ease.Linear)
+            .RegisterTimeline(_timeline);
         _game.Advance(seconds: 1);
         Assert.Equal(0.5, _timeline.Transform.Position.X, 0.02);
         _game.Advance(seconds: 1);

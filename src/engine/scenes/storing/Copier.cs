@@ -76,7 +76,8 @@ internal static class Copier
         return blank;
     }
 
-    private static T Blank<T>(T source) where T : class => (T)Activator.CreateInstance(source.GetType(), nonPublic: true)!;
+    private static T Blank<T>(T source) where T : class =>
+        (T)Activator.CreateInstance(source.GetType(), nonPublic: true)!;
 
     private static Array CopyArray(Array source)
     {

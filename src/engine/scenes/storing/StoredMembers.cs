@@ -33,11 +33,13 @@ public static class StoredMembers
     private static StoredMember[] Find(Type type) =>
     [
         .. type.BaseType is null ? [] : Of(type.BaseType),
-        .. type.GetFields(Declared)
-            .Where(field => IsMarked(field) || (field is { IsPublic: true, IsInitOnly: false } && CanStore(field.FieldType)))
-            .Select(field => new StoredMember(field, field.FieldType)),
-        .. type.GetProperties(Declared).Where(IsMarked).Select(property => new StoredMember(property, property.PropertyType)),
+        .. type.GetFields(Declared).Where(IsStored).Select(field => new StoredMember(field, field.FieldType)),
+        .. type.GetProperties(Declared).Where(IsMarked)
+            .Select(property => new StoredMember(property, property.PropertyType)),
     ];
+
+    private static bool IsStored(FieldInfo field) =>
+        IsMarked(field) || (field is { IsPublic: true, IsInitOnly: false } && CanStore(field.FieldType));
 
     private static bool IsMarked(MemberInfo member) => member.IsDefined(typeof(StoredAttribute), inherit: false);
 

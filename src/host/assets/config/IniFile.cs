@@ -10,28 +10,28 @@ public sealed class IniFile(IEqualityComparer<string> stringComparer) : ICollect
     public readonly IEqualityComparer<string> StringComparer = stringComparer;
     public bool SaveEmptySections;
 
-    private readonly Dictionary<string, IniSection> _sections = new(stringComparer);
+    private readonly Dictionary<string, IniSection> sections = new(stringComparer);
 
     public IniFile()
         : this(DefaultComparer)
     {
     }
 
-    public int Count => _sections.Count;
+    public int Count => sections.Count;
 
-    public ICollection<string> Keys => _sections.Keys;
+    public ICollection<string> Keys => sections.Keys;
 
-    public ICollection<IniSection> Values => _sections.Values;
+    public ICollection<IniSection> Values => sections.Values;
 
     bool ICollection<Pair>.IsReadOnly => false;
 
-    private ICollection<Pair> Pairs => _sections;
+    private ICollection<Pair> Pairs => sections;
 
     /// <summary>Reading an absent section creates it.</summary>
     public IniSection this[string section]
     {
         get => TryGetSection(section, out var found) ? found : Add(section);
-        set => _sections[section] = WithOwnComparer(value);
+        set => sections[section] = WithOwnComparer(value);
     }
 
     public void Load(string path, bool ordered = false) => Load(File.OpenRead(path), ordered);
@@ -53,7 +53,7 @@ public sealed class IniFile(IEqualityComparer<string> stringComparer) : ICollect
             if (text.StartsWith('['))
             {
                 if (text.IndexOf(']') is > 0 and var end)
-                    current = _sections[text[1..end].Trim()] = new(StringComparer) { Ordered = ordered };
+                    current = sections[text[1..end].Trim()] = new(StringComparer) { Ordered = ordered };
             }
             else if (current is not null && !text.StartsWith(';') && line.IndexOf('=') is > 0 and var equals)
             {
@@ -74,7 +74,7 @@ public sealed class IniFile(IEqualityComparer<string> stringComparer) : ICollect
 
     public void Save(TextWriter writer)
     {
-        foreach (var (name, section) in _sections.Where(pair => SaveEmptySections || pair.Value.Count > 0))
+        foreach (var (name, section) in sections.Where(pair => SaveEmptySections || pair.Value.Count > 0))
         {
             writer.WriteLine($"[{name.Trim()}]");
             foreach (var (key, value) in section)
@@ -99,20 +99,20 @@ public sealed class IniFile(IEqualityComparer<string> stringComparer) : ICollect
     public IniSection Add(string section, IniSection value)
     {
         var stored = WithOwnComparer(value);
-        _sections.Add(section, stored);
+        sections.Add(section, stored);
         return stored;
     }
 
-    public bool ContainsSection(string section) => _sections.ContainsKey(section);
+    public bool ContainsSection(string section) => sections.ContainsKey(section);
 
     public bool TryGetSection(string section, [NotNullWhen(true)] out IniSection? result) =>
-        _sections.TryGetValue(section, out result);
+        sections.TryGetValue(section, out result);
 
-    public bool Remove(string section) => _sections.Remove(section);
+    public bool Remove(string section) => sections.Remove(section);
 
-    public void Clear() => _sections.Clear();
+    public void Clear() => sections.Clear();
 
-    public IEnumerator<Pair> GetEnumerator() => _sections.GetEnumerator();
+    public IEnumerator<Pair> GetEnumerator() => sections.GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 

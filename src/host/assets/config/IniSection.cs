@@ -4,15 +4,15 @@ using Pair = System.Collections.Generic.KeyValuePair<string, IniValue>;
 /// <summary>The keys and values under one header of an INI text. An ordered section also has positions.</summary>
 public sealed class IniSection : IDictionary<string, IniValue>
 {
-    private readonly Dictionary<string, IniValue> _values;
-    private List<string>? _orderedKeys;
+    private readonly Dictionary<string, IniValue> values;
+    private List<string>? orderedKeys;
 
     public IniSection()
         : this(IniFile.DefaultComparer)
     {
     }
 
-    public IniSection(IEqualityComparer<string> stringComparer) => _values = new(stringComparer);
+    public IniSection(IEqualityComparer<string> stringComparer) => values = new(stringComparer);
 
     public IniSection(Dictionary<string, IniValue> values)
         : this(values, IniFile.DefaultComparer)
@@ -20,86 +20,86 @@ public sealed class IniSection : IDictionary<string, IniValue>
     }
 
     public IniSection(Dictionary<string, IniValue> values, IEqualityComparer<string> stringComparer) =>
-        _values = new(values, stringComparer);
+        this.values = new(values, stringComparer);
 
     /// <summary>Copies the values but not their order.</summary>
     public IniSection(IniSection section)
-        : this(section._values)
+        : this(section.values)
     {
     }
 
     public IniSection(IniSection section, IEqualityComparer<string> stringComparer)
-        : this(section._values, stringComparer)
+        : this(section.values, stringComparer)
     {
     }
 
     public bool Ordered
     {
-        get => _orderedKeys is not null;
-        set => _orderedKeys = value ? _orderedKeys ?? [.. _values.Keys] : null;
+        get => orderedKeys is not null;
+        set => orderedKeys = value ? orderedKeys ?? [.. values.Keys] : null;
     }
 
-    public IEqualityComparer<string> Comparer => _values.Comparer;
+    public IEqualityComparer<string> Comparer => values.Comparer;
 
-    public int Count => _values.Count;
+    public int Count => values.Count;
 
-    public ICollection<string> Keys => _orderedKeys?.AsReadOnly() ?? (ICollection<string>)_values.Keys;
+    public ICollection<string> Keys => orderedKeys?.AsReadOnly() ?? (ICollection<string>)values.Keys;
 
     /// <summary>In no kept order; see <see cref="GetOrderedValues"/>.</summary>
-    public ICollection<IniValue> Values => _values.Values;
+    public ICollection<IniValue> Values => values.Values;
 
     bool ICollection<Pair>.IsReadOnly => false;
 
-    private ICollection<Pair> Pairs => _values;
+    private ICollection<Pair> Pairs => values;
 
     /// <summary>An absent key reads as <see cref="IniValue.Default"/>.</summary>
     public IniValue this[string name]
     {
-        get => _values.GetValueOrDefault(name);
+        get => values.GetValueOrDefault(name);
         set
         {
             if (!ContainsKey(name))
-                _orderedKeys?.Add(name);
-            _values[name] = value;
+                orderedKeys?.Add(name);
+            values[name] = value;
         }
     }
 
     public IniValue this[int index]
     {
-        get => _values[KeyAt(index)];
-        set => _values[KeyAt(index)] = value;
+        get => values[KeyAt(index)];
+        set => values[KeyAt(index)] = value;
     }
 
     public static implicit operator IniSection(Dictionary<string, IniValue> values) => new(values);
 
-    public static explicit operator Dictionary<string, IniValue>(IniSection section) => section._values;
+    public static explicit operator Dictionary<string, IniValue>(IniSection section) => section.values;
 
     public void Add(string key, IniValue value)
     {
-        _values.Add(key, value);
-        _orderedKeys?.Add(key);
+        values.Add(key, value);
+        orderedKeys?.Add(key);
     }
 
-    public bool ContainsKey(string key) => _values.ContainsKey(key);
+    public bool ContainsKey(string key) => values.ContainsKey(key);
 
-    public bool TryGetValue(string key, out IniValue value) => _values.TryGetValue(key, out value);
+    public bool TryGetValue(string key, out IniValue value) => values.TryGetValue(key, out value);
 
     public bool Remove(string key)
     {
-        if (!_values.Remove(key))
+        if (!values.Remove(key))
             return false;
 
-        _orderedKeys?.RemoveAll(Matches(key));
+        orderedKeys?.RemoveAll(Matches(key));
         return true;
     }
 
     public void Clear()
     {
-        _values.Clear();
-        _orderedKeys?.Clear();
+        values.Clear();
+        orderedKeys?.Clear();
     }
 
-    public ICollection<IniValue> GetOrderedValues() => Order("GetOrderedValues()").ConvertAll(key => _values[key]);
+    public ICollection<IniValue> GetOrderedValues() => Order("GetOrderedValues()").ConvertAll(key => values[key]);
 
     public int IndexOf(string key) => Order("IndexOf(string)").FindIndex(Matches(key));
 
@@ -124,7 +124,7 @@ public sealed class IniSection : IDictionary<string, IniValue>
     public void Insert(int index, string key, IniValue value)
     {
         var keys = Order("Insert(int, string, IniValue)", index, count: 0);
-        _values.Add(key, value);
+        values.Add(key, value);
         keys.Insert(index, key);
     }
 
@@ -142,7 +142,7 @@ public sealed class IniSection : IDictionary<string, IniValue>
     public void RemoveAt(int index)
     {
         var keys = Order("RemoveAt(int)");
-        _values.Remove(KeyAt(index));
+        values.Remove(KeyAt(index));
         keys.RemoveAt(index);
     }
 
@@ -158,7 +158,7 @@ public sealed class IniSection : IDictionary<string, IniValue>
     public void Reverse(int index, int count) => Order("Reverse(int, int)", index, count).Reverse(index, count);
 
     public IEnumerator<Pair> GetEnumerator() =>
-        (_orderedKeys?.Select(key => new Pair(key, _values[key])) ?? _values).GetEnumerator();
+        (orderedKeys?.Select(key => new Pair(key, values[key])) ?? values).GetEnumerator();
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
@@ -183,15 +183,15 @@ public sealed class IniSection : IDictionary<string, IniValue>
 
     private string KeyAt(int index)
     {
-        if (_orderedKeys is null)
+        if (orderedKeys is null)
             throw new InvalidOperationException("Cannot index IniSection using integer key: section was not ordered.");
 
         CheckIndex(index, last: Count - 1);
-        return _orderedKeys[index];
+        return orderedKeys[index];
     }
 
     private List<string> Order(string operation) =>
-        _orderedKeys
+        orderedKeys
         ?? throw new InvalidOperationException($"Cannot call {operation} on IniSection: section was not ordered.");
 
     private List<string> Order(string operation, int index, int count)

@@ -1,6 +1,8 @@
 namespace Framework;
 
-/// <summary>A component of which there is one: found or made on first use, and never made again once destroyed.</summary>
+/// <summary>
+/// A component of which there is one: found or made on first use, and never made again once destroyed.
+/// </summary>
 public abstract class SingletonComponent<T> : BaseBehaviour where T : Component, new()
 {
     private static readonly Lock Lock = new();

@@ -58,6 +58,6 @@ public sealed class EventService : Service, IEventService
     private Delegate? HandlerAt(string type, int index)
     {
         lock (_lock)
-            return _eventDelegates.TryGetValue(type, out var handlers) && index < handlers.Count ? handlers[index] : null;
+            return _eventDelegates.GetValueOrDefault(type)?.ElementAtOrDefault(index);
     }
 }

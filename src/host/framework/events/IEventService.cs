@@ -1,6 +1,8 @@
 namespace Framework.Service;
 
-/// <summary>The event bus. A post calls the key's handlers at once, in order, and tells whether they all agreed.</summary>
+/// <summary>
+/// The event bus. A post calls the key's handlers at once, in order, and tells whether they all agreed.
+/// </summary>
 public interface IEventService
 {
     bool Register(string type, Func<EventArgs, bool> handler);

@@ -3,7 +3,9 @@ using Framework.Service;
 
 namespace Framework;
 
-/// <summary>Turns the engine's callbacks into the logic hooks that a component implements, and enrols it in the tick.</summary>
+/// <summary>
+/// Turns the engine's callbacks into the logic hooks that a component implements, and enrols it in the tick.
+/// </summary>
 public abstract class GameLogic : BaseBehaviour
 {
     private bool _isTicked;

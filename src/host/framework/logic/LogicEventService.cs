@@ -2,8 +2,6 @@ using static Framework.Service.LogicEventHost;
 
 namespace Framework.Service;
 
-public interface ILogicEventService;
-
 /// <summary>The logic tick: it calls the enrolled components in the order in which they enrolled.</summary>
 public sealed class LogicEventService : Service, ILogicEventService
 {
@@ -84,5 +82,3 @@ public sealed class LogicEventService : Service, ILogicEventService
         }
     }
 }
-
-public sealed class NullLogicEventService : ILogicEventService;

@@ -2,11 +2,18 @@ using Pelloran.Toolkits.Pooling;
 
 namespace Framework.Service;
 
-/// <summary>Named pools of scene objects, which may be gathered in groups, and pools of plain objects by class.</summary>
+/// <summary>
+/// Named pools of scene objects, which may be gathered in groups, and pools of plain objects by class.
+/// </summary>
 public interface IObjectPoolService
 {
     void CreateSceneObjectPool(
-        string poolName, SceneObject template, int initSize, int maxSize, WhenEmpty emptyBehavior, WhenFull maxEmptyBehavior);
+        string poolName,
+        SceneObject template,
+        int initSize,
+        int maxSize,
+        WhenEmpty emptyBehavior,
+        WhenFull maxEmptyBehavior);
 
     void CreateSceneObjectPool(
         string poolName,

@@ -5,7 +5,12 @@ namespace Framework.Service;
 public sealed class NullObjectPoolService : IObjectPoolService
 {
     public void CreateSceneObjectPool(
-        string poolName, SceneObject template, int initSize, int maxSize, WhenEmpty emptyBehavior, WhenFull maxEmptyBehavior)
+        string poolName,
+        SceneObject template,
+        int initSize,
+        int maxSize,
+        WhenEmpty emptyBehavior,
+        WhenFull maxEmptyBehavior)
     {
     }
 

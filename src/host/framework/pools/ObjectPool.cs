@@ -1,4 +1,6 @@
-/// <summary>A pool of plain objects. The maximum bounds only growth: those made beforehand are always handed out.</summary>
+/// <summary>
+/// A pool of plain objects. The maximum bounds only growth: those made beforehand are always handed out.
+/// </summary>
 public sealed class ObjectPool<T>(int initCount, int maxSize) where T : class, new()
 {
     private readonly Stack<T> _avalable = new(Enumerable.Range(0, initCount).Select(_ => new T()));

@@ -11,7 +11,8 @@ public sealed class ObjectPoolService : Service, IObjectPoolService
     private readonly Dictionary<string, List<string>> _templateGroupDict = [];
     private PoolManager? _apManager;
 
-    private PoolManager Manager => _apManager ?? throw new InvalidOperationException("The pool service has not started.");
+    private PoolManager Manager =>
+        _apManager ?? throw new InvalidOperationException("The pool service has not started.");
 
     public override async Task OnServiceStartAsync()
     {
@@ -20,7 +21,12 @@ public sealed class ObjectPoolService : Service, IObjectPoolService
     }
 
     public void CreateSceneObjectPool(
-        string poolName, SceneObject template, int initSize, int maxSize, WhenEmpty emptyBehavior, WhenFull maxEmptyBehavior)
+        string poolName,
+        SceneObject template,
+        int initSize,
+        int maxSize,
+        WhenEmpty emptyBehavior,
+        WhenFull maxEmptyBehavior)
     {
         ArgumentNullException.ThrowIfNull(template);
         if (_templateDict.ContainsKey(poolName))
@@ -101,6 +107,7 @@ public sealed class ObjectPoolService : Service, IObjectPoolService
     private TemplatePool? PoolNamed(string poolName) =>
         _templateDict.TryGetValue(poolName, out var template) ? Manager.Pools[template] : null;
 
-    private ObjectPool<T> PoolOf<T>() where T : class, new() => _objectPools.GetValueOrDefault(typeof(T)) as ObjectPool<T>
+    private ObjectPool<T> PoolOf<T>() where T : class, new() =>
+        _objectPools.GetValueOrDefault(typeof(T)) as ObjectPool<T>
         ?? throw new InvalidOperationException($"No pool of {typeof(T).FullName} has been created.");
 }

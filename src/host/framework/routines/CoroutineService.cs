@@ -20,7 +20,8 @@ public sealed class CoroutineService : Service, ICoroutineService
 
     public Wait WaitForSecondsIgnoreTimeScale(float seconds) => Wait.Seconds(seconds);
 
-    public Wait WaitForFrames(int frame) => Start(Enumerable.Repeat(Wait.NextFrame, Math.Max(frame, 0)).GetEnumerator());
+    public Wait WaitForFrames(int frame) =>
+        Start(Enumerable.Repeat(Wait.NextFrame, Math.Max(frame, 0)).GetEnumerator());
 
     public Routine DelayForSeconds(Action action, float seconds) => Start(BaseBehaviour.Delay(Time, action, seconds));
 }

@@ -1,14 +1,8 @@
 namespace Framework.Service;
 
-/// <summary>The active scene, and the way to another.</summary>
-public interface ISceneService
-{
-    string? Name { get; }
-
-    Operation LoadSceneAsync(string name);
-}
-
-/// <summary>Posts <see cref="SystemEvent.SceneLoaded"/> after every load. The scripts create, start and register it.</summary>
+/// <summary>
+/// Posts <see cref="SystemEvent.SceneLoaded"/> after every load. The scripts create, start and register it.
+/// </summary>
 public sealed class SceneService : Service, ISceneService
 {
     public string Name => Scenes.Active.Name;
@@ -28,11 +22,4 @@ public sealed class SceneService : Service, ISceneService
     }
 
     private void OnSceneLoaded(Scene scene) => SystemEvent.SceneLoaded.Post(new SceneLoadedEventArgs(scene));
-}
-
-public sealed class NullSceneService : ISceneService
-{
-    public string? Name { get; set; }
-
-    public Operation LoadSceneAsync(string name) => new();
 }

@@ -8,7 +8,9 @@ public static class AutoInitialize
 
     public static readonly string[] ActiveScenes = ["room", "temp"];
 
-    /// <summary>Called once, with the start scene open. In any other scene than these the host stays out of the way.</summary>
+    /// <summary>
+    /// Called once, with the start scene open. In any other scene than these the host stays out of the way.
+    /// </summary>
     public static void OnLoad()
     {
         if (ActiveScenes.Contains(Scenes.Active.Name))
@@ -47,5 +49,6 @@ public static class AutoInitialize
         lamb.DestroyNow();
     }
 
-    private static bool IsSpared(string name) => name is HostName or LambName || RestartSavedNames.names?.Contains(name) == true;
+    private static bool IsSpared(string name) =>
+        name is HostName or LambName || RestartSavedNames.names?.Contains(name) == true;
 }

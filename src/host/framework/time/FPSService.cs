@@ -1,6 +1,8 @@
 namespace Framework.Service;
 
-/// <summary>Measures how many frames and physics steps a second the game makes. The scripts create it if they care.</summary>
+/// <summary>
+/// Measures how many frames and physics steps a second the game makes. The scripts create it if they care.
+/// </summary>
 public class FPSService : Service
 {
     private RateMeter _frames;

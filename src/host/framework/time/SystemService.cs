@@ -1,13 +1,5 @@
 namespace Framework.Service;
 
-/// <summary>Pauses and resumes the game, and says so on the event bus.</summary>
-public interface ISystemService
-{
-    void PauseGame();
-
-    void ResumeGame();
-}
-
 /// <summary>The scripts create and register it.</summary>
 public sealed class SystemService : Service, ISystemService
 {
@@ -22,11 +14,4 @@ public sealed class SystemService : Service, ISystemService
         SL.Time.Resume();
         SystemEvent.Pause.Post(PauseEventArgs.Resume);
     }
-}
-
-public sealed class NullSystemService : ISystemService
-{
-    public void PauseGame() { }
-
-    public void ResumeGame() { }
 }

@@ -2,7 +2,9 @@ using Pelloran.Toolkits.Clocks;
 
 namespace Framework.Service;
 
-/// <summary>Loads the time keeper and holds its clock "Root". Pauses that come before the clock does wait for it.</summary>
+/// <summary>
+/// Loads the time keeper and holds its clock "Root". Pauses that come before the clock does wait for it.
+/// </summary>
 public sealed class TimeService : Service, ITimeService
 {
     private const float FramesPerSecond = 60;

@@ -3,7 +3,9 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Framework.Moke;
 
-/// <summary>A map that is always empty and refuses every change. Reading a key gives the default, not an error.</summary>
+/// <summary>
+/// A map that is always empty and refuses every change. Reading a key gives the default, not an error.
+/// </summary>
 public sealed class MokeReadonlyDictionary<K, V> : IDictionary<K, V>
 {
     public ICollection<K> Keys => Array.Empty<K>();

@@ -1,6 +1,8 @@
 namespace Framework.Utilities;
 
-/// <summary>An index by its weight. The weights are probabilities as they stand: what they leave of 1 gives -1.</summary>
+/// <summary>
+/// An index by its weight. The weights are probabilities as they stand: what they leave of 1 gives -1.
+/// </summary>
 public sealed class Distribution1D(float[] weights) : ISampling<int>
 {
     public int Sample() => Pick(weights);

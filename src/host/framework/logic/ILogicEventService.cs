@@ -1,0 +1,3 @@
+namespace Framework.Service;
+
+public interface ILogicEventService;

@@ -1,0 +1,9 @@
+namespace Framework.Service;
+
+/// <summary>Pauses and resumes the game, and says so on the event bus.</summary>
+public interface ISystemService
+{
+    void PauseGame();
+
+    void ResumeGame();
+}

@@ -1,0 +1,8 @@
+namespace Framework.Service;
+
+public sealed class NullSystemService : ISystemService
+{
+    public void PauseGame() { }
+
+    public void ResumeGame() { }
+}
