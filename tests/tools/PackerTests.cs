@@ -43,6 +43,7 @@ public sealed class PackerTests : IDisposable
     [InlineData(
         "bundles/a/more/base.txt", "", "bundles/a/more/base.txt: The name-table key \"base\" is taken by base.json")]
     [InlineData("bundles/a/x.sksl", "half4 main(", "bundles/a/x.sksl: ")]
+    [InlineData("bundles/a/x.sksl", "uniform shader A; half4 main(float2 p) { return A.eval(p); }", "Nothing fills A")]
     [InlineData("bundles/a/x.json", """{ "Class": "Sprite" }""", "bundles/a/x.json: The sprite has no picture.")]
     [InlineData("bundles/scenes/x.txt", "", "bundles/scenes: This name is taken")]
     [InlineData("settings.json", "{", "settings.json: ")]

@@ -4,16 +4,23 @@ namespace Pelloran.Engine;
 
 /// <summary>
 /// An SkSL program that colours what a material draws. Its <c>main</c> gets texture pixels. Its uniforms are filled
-/// from the material's properties of the same names, and it may declare <c>uniform shader _MainTex</c> and
-/// <c>uniform float2 _MainTexSize</c> to read the texture.
+/// from the material's properties of the same names, and it may declare <c>uniform shader Picture</c> and
+/// <c>uniform float2 PictureSize</c> to read the texture.
 /// </summary>
 public sealed class Shader : EngineObject
 {
+    private const string TextureInput = "Picture";
+    private const string SizeInput = "PictureSize";
+
     private readonly SKRuntimeEffect? _effect;
 
-    /// <exception cref="InvalidDataException">The source does not compile.</exception>
-    public Shader(string source) =>
+    /// <exception cref="InvalidDataException">The source does not compile, or reads an unknown input.</exception>
+    public Shader(string source)
+    {
         _effect = SKRuntimeEffect.CreateShader(source, out var errors) ?? throw new InvalidDataException(errors.Trim());
+        if (_effect.Children.FirstOrDefault(name => name != TextureInput) is { } unknown)
+            throw new InvalidDataException($"Nothing fills {unknown}: the texture is called {TextureInput}.");
+    }
 
     private Shader()
     {
@@ -35,15 +42,15 @@ public sealed class Shader : EngineObject
         using var uniforms = new SKRuntimeEffectUniforms(_effect!);
         foreach (var name in _effect!.Uniforms)
         {
-            if (name == "_MainTexSize")
+            if (name == SizeInput)
                 uniforms[name] = new SKPoint(textureSize.X, textureSize.Y);
             else if (overrides?.TryGet(name, out var value) == true || properties.TryGet(name, out value))
                 uniforms[name] = value;
         }
 
         var children = new SKRuntimeEffectChildren(_effect);
-        if (children.Contains("_MainTex"))
-            children["_MainTex"] = texture;
+        if (children.Contains(TextureInput))
+            children[TextureInput] = texture;
         return _effect.ToShader(uniforms, children);
     }
 

@@ -76,8 +76,8 @@ public sealed class SpriteDrawingTests : IDisposable
         var material = new Material
         {
             Shader = new Shader("""
-                uniform shader _MainTex; uniform float _Green;
-                half4 main(float2 p) { return _MainTex.eval(p) + half4(0, _Green, 0, 0); }
+                uniform shader Picture; uniform float _Green;
+                half4 main(float2 p) { return Picture.eval(p) + half4(0, _Green, 0, 0); }
                 """),
         };
         material.Properties.SetFloat("_Green", 1);
