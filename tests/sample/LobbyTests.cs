@@ -30,6 +30,18 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void A_list_is_dragged_by_its_rows()
+    {
+        _sample.Click("lobby/Card/Tabs/Medals");
+        var list = _sample.Await($"{Pages}/Medals").Require<ScrollView>();
+        var row = list.Content!.SceneObject.FindAllBelow<LuaUIBehaviour>()[3].SceneObject.Middle();
+
+        Game.Drag(row, row + new Vector2(0, 200));
+
+        Assert.InRange(list.Position.Y, 0, 0.7f);
+    }
+
+    [Fact]
     public void Chat_lines_come_back_masked_and_wait_in_the_field_while_the_server_is_away()
     {
         _sample.Click("lobby/Card/Tabs/Chat");
@@ -69,7 +81,7 @@ public sealed class LobbyTests : IDisposable
     public void A_battle_has_the_screen_to_itself_and_counts_towards_the_medals()
     {
         _sample.Click("lobby/Side/Play");
-        _sample.AwaitText("Last battle: won, 12 defeated");
+        _sample.AwaitText("Last battle: won, 12 put out");
         _sample.AwaitText("12 / 100");
         Assert.Equal(0L, Game.Lua("return viewsInBattle"));
 
@@ -94,7 +106,7 @@ public sealed class LobbyTests : IDisposable
 
         void AssertSettings()
         {
-            Assert.Superset(new HashSet<string> { "开始战斗", "在线", "参加 1 场战斗" }, _sample.Texts.ToHashSet());
+            Assert.Superset(new HashSet<string> { "开始战斗", "在线", "参加 10 场战斗" }, _sample.Texts.ToHashSet());
             Assert.Equal(0.5f, SoundManager.GlobalMusicVolume, tolerance: 0.01f);
             Assert.Equal(LanguageNumber.ChineseSimplified, Vestrane.Internal.SdkManager.Language);
         }

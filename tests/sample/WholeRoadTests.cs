@@ -126,7 +126,8 @@ public sealed class WholeRoadTests : IDisposable
     private void Chat()
     {
         Click(420, 146, Grey, screenshot: "medals");
-        Fill(80, 632, "Hello, you noob!\n");
+        Fill(80, 632, "Hello, you noob!");
+        _display.Drive("key", "Return");
         AwaitColor(700, 220, Hollow);
     }
 
@@ -135,11 +136,14 @@ public sealed class WholeRoadTests : IDisposable
     {
         Click(850, 564, Amber, screenshot: "chat");
         _game.WaitForLine("Battle begins");
+        _game.WaitUntil(() => _display.Shows(SKRectI.Create(600, 200, 80, 1), IsGrass), "show the garden");
         Keep("battle");
         _game.WaitForLine("Battle lost");
         Click(470, 518, Blue, screenshot: "result");
         _game.WaitForLine("Screen: lobby", times: 2);
     }
+
+    private static bool IsGrass(SKColor color) => color.Green > color.Blue && color.Green > color.Red;
 
     // Lighter than a placeholder, as a caret is even where it falls between two pixels.
     private static bool IsLight(SKColor color) => color.Red > 0x90;
