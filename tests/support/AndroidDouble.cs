@@ -1,5 +1,4 @@
 using System.Globalization;
-using Pelloran.Engine;
 
 namespace Pelloran.Testing;
 
