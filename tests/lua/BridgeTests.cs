@@ -11,6 +11,7 @@ public sealed class BridgeTests : BridgeFixture
     [InlineData("p.Number, Probe.Motto = 4.0, '你好' print(p.Number, Probe.Motto)", "4 你好")]
     [InlineData("print(p:Add(1), p:Add(1, nil), p:Add(1, 2), p:Plus(1))", "11 11 3 8")]
     [InlineData("print(p:Pick(1), p:Pick(1.5), p:Pick('1'), p:Pick(p))", "int float string probe")]
+    [InlineData(@"print(p:Pick('你'), p:Pick('\255'))", "string bytes")]
     [InlineData("print(p:Pick(true), p:Pick({}), p:Pick(1, print))", "object object two")]
     [InlineData("print(Probe.Sum(), Probe.Sum(1), Probe.Sum(1, 2), Probe.Sum({ 3, 4 }))", "0 1 3 7")]
     [InlineData("print(p:Split(8, 1))", "true 4 9")]

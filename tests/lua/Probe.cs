@@ -77,6 +77,8 @@ public class Probe(int number = 7)
 
     public string Pick(string value) => "string";
 
+    public string Pick(byte[] value) => "bytes";
+
     public string Pick(Probe value) => "probe";
 
     public string Pick(object value) => "object";

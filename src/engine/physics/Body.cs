@@ -45,7 +45,9 @@ public sealed class Body : Component
     public float Drag
     {
         get;
-        set => field = value >= 0 ? value : throw new ArgumentException($"{value} is no drag.");
+        set => field = value >= 0 && float.IsFinite(value)
+            ? value
+            : throw new ArgumentException($"{value} is no drag.");
     }
 
     /// <summary>In units a second, up to 100.</summary>

@@ -7,7 +7,7 @@ public sealed class PolygonCollider : Collider
 {
     /// <summary>The corners, either way round. To change them, assign a new array.</summary>
     [Stored]
-    public Vector2[] Points { get; set => Reshape(ref field, value); } = [];
+    public Vector2[] Points { get; set => Reshape(ref field, value ?? []); } = [];
 
     /// <summary>Whether a point of the world lies within the outline as it is placed now.</summary>
     public bool Contains(Vector2 point)

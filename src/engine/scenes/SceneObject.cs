@@ -241,7 +241,7 @@ public sealed class SceneObject : EngineObject
     private SceneObject CopyUnder(Transform? parent)
     {
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
-        parent?.EnsureCanAdopt(isTemplate: false);
+        parent?.EnsureCanAdopt(Transform, isTemplate: false);
         var copy = Copier.CopyTree(this, asTemplate: false);
         copy.Name = Name + Copier.NameSuffix;
         if (parent is null)

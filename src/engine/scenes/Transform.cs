@@ -6,6 +6,9 @@ namespace Pelloran.Engine;
 /// </summary>
 public class Transform : Component
 {
+    // Trees are walked by recursion, and a stack overflow cannot be caught.
+    private const int MostLevels = 500;
+
     private List<Transform>? _children;
     private Vector3 _localPosition;
     private float _localAngle;
@@ -106,6 +109,8 @@ public class Transform : Component
         }
     }
 
+    private int Level => Parent is null ? 1 : Parent.Level + 1;
+
     // Under a mirror, turning goes the other way.
     private float Handedness => LocalToWorld.GetDeterminant() < 0 ? -1 : 1;
 
@@ -139,7 +144,7 @@ public class Transform : Component
         // What is being destroyed goes with its tree, whatever its last callbacks try.
         if (parent == Parent || SceneObject.IsLeaving)
             return;
-        parent?.EnsureCanAdopt(SceneObject.IsTemplate);
+        parent?.EnsureCanAdopt(this, SceneObject.IsTemplate);
         if (parent?.IsWithin(this) == true)
             throw new ArgumentException($"\"{Name}\" cannot be put below itself.", nameof(parent));
 
@@ -159,11 +164,13 @@ public class Transform : Component
             throw new InvalidOperationException($"The transform of \"{Name}\" can only go with its object.");
     }
 
-    internal void EnsureCanAdopt(bool isTemplate)
+    internal void EnsureCanAdopt(Transform child, bool isTemplate)
     {
         ObjectDisposedException.ThrowIf(SceneObject.IsLeaving, SceneObject);
         if (SceneObject.IsTemplate != isTemplate)
             throw new InvalidOperationException($"Templates and live objects cannot share the tree of \"{Name}\".");
+        if (Level + child.CountLevels() > MostLevels)
+            throw new InvalidOperationException($"The tree of \"{Name}\" would be more than {MostLevels} deep.");
     }
 
     internal void Link(Transform parent)
@@ -225,6 +232,14 @@ public class Transform : Component
 
     private static Vector3 Divide(Vector3 scale, Vector3 by) =>
         new(by.X == 0 ? 0 : scale.X / by.X, by.Y == 0 ? 0 : scale.Y / by.Y, by.Z == 0 ? 0 : scale.Z / by.Z);
+
+    private int CountLevels()
+    {
+        var below = 0;
+        for (var i = 0; i < ChildCount; i++)
+            below = Math.Max(below, _children![i].CountLevels());
+        return below + 1;
+    }
 
     private void Recompute()
     {

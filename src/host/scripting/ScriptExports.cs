@@ -250,12 +250,15 @@ public static class ScriptExports
     private static LuaExports Create() => new LuaExports(Classes)
         .ShowOnly<TcpClient>(nameof(TcpClient.GetStream), nameof(TcpClient.Close))
         .ShowOnly<Stream>(nameof(Stream.Write), nameof(Stream.Close))
-        .Withhold(IsNative)
+        .Withhold(CanEndProcess)
         .GuardDestroyed<EngineObject>(
             target => target.IsDestroyed,
             nameof(EngineObject.IsDestroyed),
             nameof(EngineObjectExtension.IsNull));
 
-    /// <summary>The drawing library does not check its objects: one used after its disposal ends the process.</summary>
-    private static bool IsNative(Type type) => type.Namespace == nameof(SkiaSharp);
+    /// <summary>
+    /// The drawing library does not check that its objects are still there, and a listener on the log that fails
+    /// leaves nowhere to report it.
+    /// </summary>
+    private static bool CanEndProcess(Type type) => type.Namespace == nameof(SkiaSharp) || type == typeof(LogEntry);
 }

@@ -66,6 +66,27 @@ public sealed class ScriptExportsTests
         }
     }
 
+    [Fact]
+    public void Every_member_compiles_without_a_game() => ScriptExports.All.CompileMembers();
+
+    [Theory]
+    [InlineData("local _ = Engine.Texture.White.Image", "not a readable member")]
+    [InlineData("Engine.Texture.Paint(1, 1, print)", "not a readable member")]
+    [InlineData("Engine.EngineLog.Written:Add(error)", "not a readable member")]
+    [InlineData("local b = o:Add(Engine.Button) b.Call = 'Click' b:Click()", "InsufficientExecutionStack")]
+    [InlineData("while true do o:Instantiate(t) t = t:ChildAt(0) end", "deep")]
+    [InlineData("while true do t:SetParent(Engine.SceneObject().Transform) t = t.Parent end", "deep")]
+    [InlineData("o:Add(Engine.Body).Drag = math.huge", "is no drag")]
+    [InlineData("o:Add(Engine.PolygonCollider).Points = nil error('no outline')", "no outline")]
+    public void What_would_end_the_process_is_a_Lua_error(string script, string message)
+    {
+        using var game = TestGame.Start();
+        game.Lua("o, t = Engine.SceneObject(), Engine.SceneObject().Transform");
+
+        Assert.Contains(message, Assert.Throws<LuaException>(() => game.Lua(script)).Message);
+        game.Step(frames: 3);
+    }
+
     [Theory]
     [InlineData("Engine.SceneObject()")]
     [InlineData("Engine.SceneObject().Transform")]

@@ -51,7 +51,7 @@ internal static class ScriptReference
     private static IEnumerable<string> Describe(Type type)
     {
         if (type.IsEnum)
-            return [$"{FullNameOf(type)} (enumeration)", .. Wrap(Enum.GetNames(type).Select(name => Named(type, name)))];
+            return [$"{FullNameOf(type)} (enumeration)", .. Wrap(ValuesOf(type))];
         if (type.Namespace?.StartsWith(nameof(System)) is true)
             return [$"{FullNameOf(type)} (as in .NET)"];
 
@@ -69,7 +69,7 @@ internal static class ScriptReference
     /// <summary>The members that are not already told under a base class.</summary>
     private static IEnumerable<MemberInfo> OwnMembers(Type type)
     {
-        var toldBy = ListedBase(type) ?? typeof(object);
+        var toldBy = ListedBase(type);
         return ScriptExports.All.InstanceMembers(type).Concat(ScriptExports.All.StaticMembers(type))
             .Where(member => member is ConstructorInfo || !member.DeclaringType!.IsInterface || type.IsInterface)
             .Where(member => member is not MethodInfo || !member.IsDefined(typeof(CompilerGeneratedAttribute)))
@@ -146,7 +146,8 @@ internal static class ScriptReference
     private static string Value(string name, Type type, bool isWritable) =>
         $"{name}: {NameOf(type)}{(isWritable ? "" : " (read)")}";
 
-    private static string Named(Type enumeration, string name) => $"{name}={Enum.Parse(enumeration, name):D}";
+    private static IEnumerable<string> ValuesOf(Type enumeration) =>
+        Enum.GetNames(enumeration).Select(name => $"{name}={Enum.Parse(enumeration, name):D}");
 
     private static string OwnerOf(Type type, bool isStatic) => isStatic ? type.Name : "";
 

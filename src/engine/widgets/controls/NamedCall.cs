@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using TypeDescriptor = System.ComponentModel.TypeDescriptor;
 
 namespace Pelloran.Engine;
@@ -12,6 +13,8 @@ public static class NamedCall
     /// <exception cref="MissingMethodException">No component has the method.</exception>
     public static void Invoke(SceneObject start, string call)
     {
+        // A call may lead back to the widget that makes it.
+        RuntimeHelpers.EnsureSufficientExecutionStack();
         var (name, argument) = call.IndexOf('(') is > 0 and var open && call.EndsWith(')')
             ? (call[..open], call[(open + 1)..^1])
             : (call, null);

@@ -120,6 +120,7 @@ public sealed class LuaVmService : Service, ILuaVmService
             return;
 
         EngineLog.Message("load " + BundleList);
+        await UnlessStopped(_prepareTask!);
         var lines = await _prepareTask! ?? throw new FileNotFoundException($"{BundleList} cannot be read.");
         foreach (var line in lines.Where(line => line.Length > 0))
             Loader.AddBundle(line);
