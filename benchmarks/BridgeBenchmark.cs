@@ -42,7 +42,8 @@ internal sealed unsafe class BridgeBenchmark : IBenchmark
         ];
     }
 
-    private static string Loop(string statement) => $"local target = target for i = 1, {Calls} do {statement} end";
+    private static string Loop(string statement, string target = "target") =>
+        $"local target = {target} for i = 1, {Calls} do {statement} end";
 
     private static Action Repeat(Action call) => () =>
     {
@@ -70,6 +71,8 @@ internal sealed unsafe class BridgeBenchmark : IBenchmark
         bare.SetGlobal("target");
         bare.LoadString(Loop("target(i, 1)"));
         bare.LoadString("local value = ...");
+        bare.DoString("object = setmetatable({}, { __index = target })");
+        bare.LoadString(Loop("local _ = target.Speed", target: "object"));
 
         void Call(int function)
         {
@@ -81,6 +84,7 @@ internal sealed unsafe class BridgeBenchmark : IBenchmark
         return
         [
             Time("bare C API, call from Lua", () => Call(1)),
+            Time("bare C API, member lookup (a method call is this and a call)", () => Call(3)),
             Time("bare C API, call into Lua", Repeat(() => Call(2))),
         ];
     }

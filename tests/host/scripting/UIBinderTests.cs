@@ -6,6 +6,10 @@ namespace Pelloran.Tests;
 
 public sealed class UIBinderTests : BinderFixture
 {
+    private const string ElementEvents =
+        "OnBeginDrag OnCancel OnDeselect OnDrag OnDrop OnEndDrag OnInitializePotentialDrag OnMove OnPointerClick "
+        + "OnPointerDown OnPointerEnter OnPointerExit OnPointerUp OnScroll OnSelect OnSubmit OnUpdateSelected";
+
     [Fact]
     public void A_view_s_table_hears_of_its_whole_life()
     {
@@ -16,11 +20,9 @@ public sealed class UIBinderTests : BinderFixture
         Assert.Equal("OnEventRegister Start OnButtonRegister OnUpdate", Heard());
 
         view.Active();
-        view.OnLogicOnDraw(new PointerEvent());
-        view.OnLogicOnPointClick(new PointerEvent());
         view.Deactive();
         view.SceneObject.DestroyNow();
-        Assert.Equal("OnActive OnDrag OnPointClick OnDeactive OnDisable OnEventUnregister OnDestroy", Heard());
+        Assert.Equal("OnActive OnDeactive OnDisable OnEventUnregister OnDestroy", Heard());
     }
 
     [Fact]
@@ -40,6 +42,39 @@ public sealed class UIBinderTests : BinderFixture
 
         panel.DestroyNow();
         Assert.EndsWith("OnDisable OnEventUnregister OnDestroy", Heard());
+    }
+
+    [Theory]
+    [InlineData(
+        "ViewBinder",
+        "OnLogicOnDraw OnLogicOnPointDown OnLogicOnPointUp OnLogicOnPointClick OnLogicBeginDrag OnLogicEndDrag",
+        "OnDrag OnPointDown OnPointUp OnPointClick OnBeginDrag OnEndDrag")]
+    [InlineData("LuaUIBehaviour", ElementEvents, ElementEvents)]
+    public void Scripts_can_raise_each_event_at_its_hook(string binder, string operations, string hooks)
+    {
+        var panel = Panel();
+        AddView(panel);
+        panel.Add(new LuaUIBehaviour { Content = { LuaTableName = "Spy" } });
+        Heard();
+
+        Game.Lua($$"""
+            local binder = t.gameObject:Get(CS.{{binder}})
+            for name in string.gmatch('{{operations}}', '%w+') do
+                binder[name](binder, name == 'OnMove' and Engine.MoveEvent(Vector2.UnitX) or Engine.PointerEvent())
+            end
+            """);
+        Assert.Equal(hooks, Heard());
+    }
+
+    [Fact]
+    public void The_debug_component_activates_views_at_its_start_and_when_asked()
+    {
+        var debug = AddView(Panel()).SceneObject.Add<Test.DebugUIViewBinderRunning>();
+        Game.Step(3);
+        debug.RunActive = true;
+        Game.Step(3);
+
+        Assert.Equal(2, Game.TimesLogged("OnActive"));
     }
 
     [Fact]

@@ -8,6 +8,10 @@ public sealed class PlaneInScene : Component
 
     private MeshRenderer _renderer = null!;
 
+    public void OnEnable() => _renderer.Enabled = true;
+
+    public void OnDisable() => _renderer.Enabled = false;
+
     protected override void OnCreated()
     {
         _renderer = SceneObject.GetOrAdd<MeshRenderer>();
@@ -15,7 +19,7 @@ public sealed class PlaneInScene : Component
         SceneObject.GetOrAdd<MeshFilter>().Mesh = new Mesh();
     }
 
-    protected override void OnEnabled() => _renderer.Enabled = true;
+    protected override void OnEnabled() => OnEnable();
 
-    protected override void OnDisabled() => _renderer.Enabled = false;
+    protected override void OnDisabled() => OnDisable();
 }

@@ -17,12 +17,14 @@ public class UIBackground : BaseBehaviour
         Transform.LocalScale = new Vector3(scale, scale, 1);
     }
 
-    protected override void OnEnabled()
+    public void OnEnable()
     {
         // A view is instantiated outside the canvas, and fitted once it has been put on its layer.
         if (autoResizeOnEnabled && Transform.Parent is not null)
             FullParents();
     }
+
+    protected override void OnEnabled() => OnEnable();
 
     private Rect RectOf(Transform? transform) => (transform as RectTransform)?.Rect
         ?? throw new InvalidCastException($"\"{Name}\" and its parent must have rect transforms.");
