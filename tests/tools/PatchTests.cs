@@ -1,3 +1,5 @@
+using AssetBundles;
+using Framework.Service;
 using Pelloran.Tools.Patching;
 
 namespace Pelloran.Tests;
@@ -25,22 +27,44 @@ public sealed class PatchTests : IDisposable
         var versions = history.Split(' ');
         for (var i = 0; i < versions.Length; i++)
         {
-            // Files that change always, back and forth, once each, never, and one that is new.
+            // Files that change always, back and forth, once each and never, and one that lasts a single version.
             var once = Enumerable.Range(0, versions.Length).Select(at => ($"once/{at}", $"{i >= at}"));
             Pack(
                 versions[i],
-                [("always", $"{i}"), ("toggles", $"{i % 2}"), .. once, ("never", ""), ($"lua/{i}", "new")]);
+                [("always", $"{i}"), ("toggles", $"{i % 2}"), .. once, ("never", "0"), ($"lua/{i}", "new")]);
             _publisher.Publish(_packs[versions[i]], i == 0 ? null : _packs[versions[i - 1]]);
         }
 
         var newest = FilesOf(versions[^1]);
         foreach (var version in versions[..^1])
         {
-            var (package, installed) = (FilesOf(version), UpdateFrom(version));
-            foreach (var (name, text) in newest)
-                Assert.Equal(text, installed.GetValueOrDefault(name) ?? package[name]);
+            var (inUse, installed) = (FilesOf(version), UpdateFrom(version));
+            foreach (var (name, text) in installed)
+                inUse[name] = text;
+            Assert.Equal(newest.ToList(), inUse.Where(file => file.Value != ""));
             Assert.DoesNotContain("never", installed.Keys);
         }
+    }
+
+    [Fact]
+    public void A_dropped_bundle_or_module_is_as_absent_after_an_update_as_from_a_fresh_pack()
+    {
+        var report = new StringWriter();
+        var publisher = new PatchPublisher(_server.Files.Path, report);
+        (string, object)[] dropped = [("bundles/old/a.txt", ""), ("lua/Old/Module.lua", ""), ("resources/a.txt", "")];
+        TestContent.PackInto(_packs["old"], [("config.txt", Config("1.0.0+1")), .. dropped]);
+        TestContent.PackInto(_packs["new"], ("config.txt", Config("1.0.1+1")));
+        publisher.Publish(_packs["old"]);
+        publisher.Publish(_packs["new"], _packs["old"]);
+
+        using var game = TestGame.StartIn(_packs["old"]);
+        game.Await(SL.Update.Update()!);
+        AutoInitialize.Restart();
+        game.AwaitServices();
+
+        Assert.Equal(false, game.Lua("return (pcall(require, 'Old.Module'))"));
+        Assert.Null(BundleManager.LoadAssetSync<TextAsset>("old", "a"));
+        Assert.Contains("resources.bundle has changed", report.ToString());
     }
 
     [Fact]
@@ -64,16 +88,20 @@ public sealed class PatchTests : IDisposable
         Assert.Throws<InvalidDataException>(() => _publisher.Publish(newer));
         Assert.Throws<InvalidDataException>(() => _publisher.Publish(newer, older));
         Assert.Throws<InvalidDataException>(() => _publisher.Publish(older, first));
+        _packs.Write("1.0.1+1/StreamingAssets/config.txt", Config("1.0.1+1").Replace("127.0.0.1", "elsewhere"));
+        Assert.Throws<InvalidDataException>(() => _publisher.Publish(newer, first));
         Assert.Equal(published, UpdateRig.TextsIn(_server.Files.Path));
 
         using var rig = new UpdateRig(FilesOf("1.0.0+1")["config.txt"]);
         Assert.Equal("UpdateFinish()", rig.Check());
     }
 
+    private string Config(string version) =>
+        $"[Config]\nResUpdateUrl={_server.Url}\nAppVersion=1.0.0,1.2.0\nAssetVersion={version}";
+
     private string Pack(string version, params (string Name, string Text)[] files)
     {
-        var config = $"[Config]\nResUpdateUrl={_server.Url}\nAppVersion=1.2.0\nAssetVersion={version}";
-        foreach (var (name, text) in files.Append(("config.txt", config)))
+        foreach (var (name, text) in files.Append(("config.txt", Config(version))))
             _packs.Write($"{version}/StreamingAssets/{name}", text);
         _packs.Write($"{version}/settings.json", "{}");
         return _packs[version];

@@ -13,11 +13,18 @@ namespace Pelloran.Tools.Patching;
 /// A player fetches the patches numbered from its own patch number upwards, and installs them newest first, so an
 /// older patch would overwrite a newer one. Each version therefore gets a fresh set of patches that share no file:
 /// a file is in its newest form, in the patch numbered after the last version that lacked that form.
+/// <para>
+/// A patch cannot delete, and deleting would only bare the copy in the player's package. So a dropped file is
+/// published empty, which hides every older copy and loads just as a missing file does.
+/// </para>
 /// </remarks>
 public sealed class PatchPublisher(string serverFolder, TextWriter report)
 {
     private static readonly string[] Platforms = ["Android", "iOS"];
     private static readonly DateTime EntryTime = new(2000, 1, 1);
+
+    // The file that completes a publication.
+    private string LastConfigPath => ConfigPath(Platforms[^1]);
 
     /// <summary>Publishes a pack, over the one that was published last unless it is the first.</summary>
     /// <exception cref="InvalidDataException">Some player would end up with the wrong files, or with none.</exception>
@@ -25,7 +32,9 @@ public sealed class PatchPublisher(string serverFolder, TextWriter report)
     {
         var release = new Release(appFolder);
         var previous = previousAppFolder is null ? null : new Release(previousAppFolder);
-        CheckSuccession(release, previous);
+        if (previous is not null)
+            CheckSuccession(release, previous);
+        CheckPublishedLast(previous);
 
         var folder = Directory.CreateDirectory(FolderOf(release)).FullName;
         var patches = Plan(release, previous).Reverse()
@@ -61,7 +70,7 @@ public sealed class PatchPublisher(string serverFolder, TextWriter report)
         {
             var entry = zip.CreateEntry(file);
             entry.LastWriteTime = EntryTime;
-            using var source = File.OpenRead(release.PathOf(file));
+            using var source = release.Open(file);
             using var target = entry.Open();
             source.CopyTo(target);
         }
@@ -71,13 +80,22 @@ public sealed class PatchPublisher(string serverFolder, TextWriter report)
 
     private string FolderOf(Release release) => Path.Combine(serverFolder, release.Version.BundleVersion);
 
-    private void CheckSuccession(Release release, Release? previous)
+    private void CheckSuccession(Release release, Release previous)
     {
-        if (previous is not null && release.Version <= previous.Version)
+        if (release.Version <= previous.Version)
             throw new InvalidDataException($"AssetVersion {release.Version} is not above {previous.Version}.");
 
-        var current = ConfigPath(Platforms[^1]);
-        if (File.Exists(current) && !File.ReadAllBytes(current).SequenceEqual(previous?.Config ?? []))
+        // A start discards the resources whose configuration names another server than the package's does.
+        if (release.ServerUrl != previous.ServerUrl)
+            throw new InvalidDataException("ResUpdateUrl has changed, so players would lose the update at each start.");
+
+        foreach (var file in release.BuiltInChangedSince(previous))
+            report.WriteLine($"{file} has changed, but it reaches players only with a new application.");
+    }
+
+    private void CheckPublishedLast(Release? previous)
+    {
+        if (File.Exists(LastConfigPath) && !File.ReadAllBytes(LastConfigPath).SequenceEqual(previous?.Config ?? []))
             throw new InvalidDataException($"{serverFolder} has a version already; --from must name that one's pack.");
     }
 
@@ -87,25 +105,21 @@ public sealed class PatchPublisher(string serverFolder, TextWriter report)
         if (previous is null)
             return [];
 
-        var plan = ReadPlan(FolderOf(previous));
+        var plan = File.Exists(LastConfigPath) ? ReadPlan(FolderOf(previous)) : [];
         var changed = release.ChangedSince(previous).ToHashSet();
         foreach (var files in plan.Values)
-            files.RemoveAll(file => changed.Contains(file) || !release.Files.Contains(file));
+            files.RemoveAll(changed.Contains);
 
         // Patch numbers start again with each minor version, but a list's numbers must not fall.
         var number = plan.Keys.Append(previous.Version.Patch).Max();
         plan[number] = [.. plan.GetValueOrDefault(number, []), .. changed];
-
-        foreach (var removed in previous.Files.Except(release.Files))
-            report.WriteLine($"{removed} is gone; an update deletes nothing, so players keep their copy.");
         return plan;
     }
 
     private static SortedDictionary<int, List<string>> ReadPlan(string folder)
     {
-        var list = Path.Combine(folder, PatchList.FileName);
         var plan = new SortedDictionary<int, List<string>>();
-        foreach (var patch in PatchList.Parse(File.Exists(list) ? File.ReadAllText(list) : ""))
+        foreach (var patch in PatchList.Parse(File.ReadAllText(Path.Combine(folder, PatchList.FileName))))
         {
             plan.TryAdd(patch.Number, []);
             if (patch.Size < 1)

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics;
 using System.IO.Pipelines;
 using System.Net.Http.Headers;
 using System.Net.Sockets;
@@ -7,11 +8,13 @@ namespace Pelloran.Engine;
 
 /// <summary>
 /// Downloads bodies of any size. Each is received on the thread pool into a bounded buffer that the main thread
-/// empties once a frame; while the buffer is full, the server has to wait.
+/// empties, for a limited time each frame; while the buffer is full, the server has to wait.
 /// </summary>
 public sealed class StreamingClient
 {
     private const int BufferSize = 2 * 1024 * 1024;
+
+    private static readonly TimeSpan DeliveryTimePerFrame = TimeSpan.FromMilliseconds(10);
 
     private static readonly PipeOptions Buffering =
         new(pauseWriterThreshold: BufferSize, resumeWriterThreshold: BufferSize / 2, minimumSegmentSize: 64 * 1024);
@@ -24,6 +27,8 @@ public sealed class StreamingClient
     };
 
     private readonly Dictionary<string, SemaphoreSlim> _turnsByServer = [];
+    private int _deliveryFrame = -1;
+    private long _deliveryBegan;
 
     /// <summary>Further requests to the same server wait for their turn.</summary>
     public required int ConnectionsPerServer { get; init; }
@@ -49,24 +54,19 @@ public sealed class StreamingClient
         if (!_turnsByServer.TryGetValue(address.Authority, out var turns))
             _turnsByServer[address.Authority] = turns = new SemaphoreSlim(ConnectionsPerServer);
 
-        await turns.WaitAsync();
-        try
-        {
-            var state = await TransferAsync(request);
-            return request.Aborted.IsCancellationRequested ? StreamingState.Aborted : state;
-        }
-        finally
-        {
+        // A turn lasts until the body is delivered, so no more buffers are in use than there are connections.
+        var turn = turns.WaitAsync(request.Aborted);
+        var state = await TransferAsync(request, turn);
+        if (turn.IsCompletedSuccessfully)
             turns.Release();
-        }
+        return request.Aborted.IsCancellationRequested ? StreamingState.Aborted : state;
     }
 
-    private async Task<StreamingState> TransferAsync(StreamingRequest request)
+    private async Task<StreamingState> TransferAsync(StreamingRequest request, Task turn)
     {
         var pipe = new Pipe(Buffering);
         using var cancellation = CancellationTokenSource.CreateLinkedTokenSource(request.Aborted);
-        cancellation.CancelAfter(request.Timeout);
-        var receiving = Task.Run(() => ReceiveAsync(request, pipe.Writer, cancellation.Token));
+        var receiving = Task.Run(() => ReceiveAsync(request, turn, pipe.Writer, cancellation));
         try
         {
             await DeliverAsync(request, pipe.Reader);
@@ -86,10 +86,14 @@ public sealed class StreamingClient
     }
 
     private static async Task<StreamingState> ReceiveAsync(
-        StreamingRequest request, PipeWriter body, CancellationToken cancellation)
+        StreamingRequest request, Task turn, PipeWriter body, CancellationTokenSource deadline)
     {
+        var cancellation = deadline.Token;
         try
         {
+            await turn;
+            deadline.CancelAfter(request.Timeout);
+
             using var message = new HttpRequestMessage(HttpMethod.Get, request.Url);
             message.Options.Set(ConnectTimeout, request.ConnectTimeout);
             if (request.RangeStart is { } start)
@@ -121,7 +125,7 @@ public sealed class StreamingClient
         {
             var received = await body.ReadAsync();
             var rest = received.Buffer;
-            while (!rest.IsEmpty && !request.Aborted.IsCancellationRequested)
+            while (!rest.IsEmpty && !request.Aborted.IsCancellationRequested && FrameHasTimeLeft())
             {
                 var length = (int)Math.Min(rest.Length, FragmentSize);
                 rest.Slice(0, length).CopyTo(fragment);
@@ -130,13 +134,20 @@ public sealed class StreamingClient
                     fragment = new byte[FragmentSize];
             }
 
-            body.AdvanceTo(received.Buffer.End);
-            if (received.IsCompleted)
+            if ((received.IsCompleted && rest.IsEmpty) || request.Aborted.IsCancellationRequested)
                 return;
 
-            // A fast server must not hold up the frame.
+            body.AdvanceTo(rest.Start);
             await Task.Yield();
         }
+    }
+
+    // Handlers write to disk, and a fast server would keep them busy for longer than a frame may take.
+    private bool FrameHasTimeLeft()
+    {
+        if (_deliveryFrame != GameTime.FrameCount)
+            (_deliveryFrame, _deliveryBegan) = (GameTime.FrameCount, Stopwatch.GetTimestamp());
+        return Stopwatch.GetElapsedTime(_deliveryBegan) < DeliveryTimePerFrame;
     }
 
     private static async ValueTask<Stream> ConnectAsync(

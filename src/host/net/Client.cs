@@ -109,7 +109,7 @@ public sealed class Client
 
         // The loop holds neither this client, which may be collected, nor the locator, which is the main thread's.
         var (queue, events, closed) = (_responseQueue, SL.Event, _responseLoopTokenSource.Token);
-        Task.Run(() => RunSessionAsync(stream, queue, events, closed)).Forget();
+        Task.Run(() => RunSessionAsync(stream, queue, events, closed), closed).Forget();
     }
 
     /// <summary>Hands the frames that have arrived to the scripts, oldest first.</summary>
@@ -195,11 +195,12 @@ public sealed class Client
     {
         try
         {
-            while (!closed.IsCancellationRequested)
+            while (true)
             {
                 var payload = await FrameReader.ReadSizedAsync(stream);
-                if (!closed.IsCancellationRequested)
-                    queue.Enqueue(payload);
+                if (closed.IsCancellationRequested)
+                    return;
+                queue.Enqueue(payload);
             }
         }
         catch (Exception error) when (error is ObjectDisposedException || stream is { CanRead: false })

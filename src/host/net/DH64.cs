@@ -10,6 +10,7 @@ public sealed class DH64
 {
     private readonly ulong p = Setting("Prime");
     private readonly ulong g = Setting("Generator");
+    private readonly RandomNumberGenerator rand = RandomNumberGenerator.Create();
 
     public void KeyPair(out ulong privateKey, out ulong publicKey)
     {
@@ -17,16 +18,22 @@ public sealed class DH64
         publicKey = PublicKey(privateKey);
     }
 
-    public ulong PublicKey(ulong privateKey) => PowModP(g, privateKey);
+    public ulong PublicKey(ulong privateKey) => powmodp(g, privateKey);
 
-    public ulong Secret(ulong privateKey, ulong anotherPublicKey) => PowModP(anotherPublicKey, privateKey);
+    public ulong Secret(ulong privateKey, ulong anotherPublicKey) => powmodp(anotherPublicKey, privateKey);
 
     private static ulong Setting(string name) =>
         ulong.Parse(Settings.Text($"GameServer.{name}"), CultureInfo.InvariantCulture);
 
-    private static ulong Draw() => (ulong)RandomNumberGenerator.GetInt32(int.MaxValue);
+    /// <summary>A number below 2^31.</summary>
+    private ulong Draw()
+    {
+        Span<byte> bytes = stackalloc byte[sizeof(uint)];
+        rand.GetBytes(bytes);
+        return BitConverter.ToUInt32(bytes) >> 1;
+    }
 
-    private ulong PowModP(ulong value, ulong exponent)
+    private ulong powmodp(ulong value, ulong exponent)
     {
         if (value == 0)
             throw new CryptographicException("DH64 zero public key");

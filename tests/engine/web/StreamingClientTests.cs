@@ -51,8 +51,31 @@ public sealed class StreamingClientTests : IDisposable
         _game.RunUntil(() => fragments == 2);
         Assert.Equal(["/0", "/1"], _server.Requests.Order());
 
+        var waiting = Send("3", _ => fragments++);
+        waiting.Abort();
+        _game.RunUntil(() => waiting.State == StreamingState.Aborted);
+
         requests[0].Abort();
         _game.RunUntil(() => fragments == 3 && requests[0].State == StreamingState.Aborted);
+    }
+
+    [Fact]
+    public void Slow_handlers_share_one_allowance_a_frame_and_lose_nothing()
+    {
+        _server.Files.Write("file", new byte[5 * 4096]);
+        var (frames, received) = (new List<long>(), 0);
+        StreamingRequest[] requests = [Send("file", TakeSlowly), Send("file", TakeSlowly)];
+
+        _game.RunUntil(() => requests.All(request => request.State == StreamingState.Finished));
+        Assert.Equal(10 * 4096, received);
+        Assert.Distinct(frames);
+
+        void TakeSlowly(ReadOnlyMemory<byte> fragment)
+        {
+            frames.Add(GameTime.FrameCount);
+            received += fragment.Length;
+            Thread.Sleep(20);
+        }
     }
 
     [Fact]

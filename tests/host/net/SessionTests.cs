@@ -39,7 +39,7 @@ public sealed class SessionTests : IDisposable
         var payloads = Enumerable.Range(0, 100_000).Select(number => $"{number}").ToArray();
         Task.Run(() => Send(payloads));
 
-        _game.RunUntil(() => _game.Lua("SL.Network.SocketCore:DispatchResponse() return #heard") is 100_000L);
+        AwaitHeard(payloads.Length);
         Assert.Equal(string.Join(' ', payloads), Heard);
     }
 
@@ -74,7 +74,7 @@ public sealed class SessionTests : IDisposable
     public void Closing_the_connection_under_a_waiting_read_ends_the_session_quietly()
     {
         Send("one");
-        _game.RunUntil(() => _game.Lua("SL.Network.SocketCore:DispatchResponse() return #heard") is 1L);
+        AwaitHeard(1);
         _pair.Client.Close();
         _game.RunUntil(() => _game.TimesLogged("client close connect") == 1);
         _game.Step(3);
@@ -86,15 +86,18 @@ public sealed class SessionTests : IDisposable
     [Fact]
     public void A_frame_that_comes_after_close_is_dropped()
     {
+        Send("one");
+        AwaitHeard(1);
         _client.Close();
         Send("late");
+        _game.RunUntil(() => _pair.Client.Available == 0);
 
         using var next = new SocketPair();
         _client.Connect(next.Stream);
         next.Server.Send(NetTools.Pack([.. "next"u8]));
-        _game.RunUntil(() => _game.Lua("SL.Network.SocketCore:DispatchResponse() return #heard") is not 0L);
+        AwaitHeard(2);
 
-        Assert.Equal("next", Heard);
+        Assert.Equal("one next", Heard);
     }
 
     [Fact]
@@ -126,6 +129,9 @@ public sealed class SessionTests : IDisposable
             crypto.Hmac, crypto.Encryptor = crypto.Hmac, crypto.Encryptor
             """);
     }
+
+    private void AwaitHeard(int count) =>
+        _game.RunUntil(() => (long)_game.Lua("SL.Network.SocketCore:DispatchResponse() return #heard")! >= count);
 
     private void Send(params string[] payloads) => _pair.Server.Send(
         NetTools.Combine([.. payloads.Select(payload => NetTools.Pack(NetTools.StringToBytes(payload)))]));

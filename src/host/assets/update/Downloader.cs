@@ -25,6 +25,9 @@ public class Downloader
     private readonly List<StreamingRequest> _requestList = [];
     private readonly List<Task> _closeFileTasks = [];
 
+    // The paths of the files that the pool is verifying or unpacking.
+    private readonly List<string> pendingList = [];
+
     // The files of this pass that are not yet verified and unpacked, by URL.
     private Dictionary<string, Transfer> downloadMap = [];
     private List<DownloadTask> _fileList = [];
@@ -141,11 +144,12 @@ public class Downloader
         _downloadedFileCount++;
         if (req.State == StreamingState.Finished && resp is { IsSuccess: true } or { StatusCode: RangeNotSatisfiable })
         {
-            _closeFileTasks.Add(CheckAndUnpackAsync(transfer));
+            CheckAndUnpackAsync(transfer).Forget();
             OnDownloadedFileCountChanged(_downloadedFileCount, _totalFileCount, transfer.Task.LocalPath);
         }
         else
         {
+            Close(transfer);
             CountFailure(req);
         }
     }
@@ -248,10 +252,12 @@ public class Downloader
             StartDownload(task);
 
         Log.Info("Start wait!");
-        while (_requestList.Count > 0)
+        while (_requestList.Count > 0 || pendingList.Count > 0)
             await Wait.RealSeconds(PollSeconds);
 
-        _closeFileTasks.AddRange(downloadMap.Values.Select(left => CloseFile(left.TakeStream(), null, null, null)));
+        // The next pass resumes from the length on disk, so the files of aborted requests must be closed by then.
+        foreach (var transfer in downloadMap.Values)
+            Close(transfer);
         await Task.WhenAll(_closeFileTasks);
         _closeFileTasks.Clear();
 
@@ -289,8 +295,16 @@ public class Downloader
     private async Task CheckAndUnpackAsync(Transfer transfer)
     {
         var (url, path, md5) = transfer.Task;
+        pendingList.Add(path);
         if (await CloseFile(transfer.TakeStream(), md5, path, url) && await Task.Run(() => TryUnpack(path)))
             downloadMap.Remove(url);
+        pendingList.Remove(path);
+    }
+
+    private void Close(Transfer transfer)
+    {
+        if (transfer.TakeStream() is { } stream)
+            _closeFileTasks.Add(CloseFile(stream, md5: null, filePath: null, url: null));
     }
 
     private void CountFailure(StreamingRequest request)

@@ -21,15 +21,34 @@ internal sealed record PatchInstall(string Key, IReadOnlyList<PatchFile> Patches
 
     private IEnumerable<string> Folders => Patches.Select(patch => DownloadTask.UnpackFolderOf(patch.LocalPath));
 
-    /// <summary>Completes an install that a kill cut short. Call it before anything reads the data folder.</summary>
+    /// <summary>Completes an install that was killed or failed. Call it before the data folder is read.</summary>
     public static void FinishInterrupted()
     {
         if (File.Exists(JournalPath))
-            Try(() => JsonSerializer.Deserialize<PatchInstall>(File.ReadAllBytes(JournalPath))?.Finish());
+            Try(FinishFromJournal);
+    }
+
+    /// <summary>Call it before a download, which replaces the folders that a journal counts on.</summary>
+    public static void DropJournal()
+    {
+        if (File.Exists(JournalPath))
+            Try(() => File.Delete(JournalPath));
     }
 
     /// <summary>Whether the files and the version are installed. Failures are logged.</summary>
     public bool Run() => TryRepeatedly(Begin) && Finish();
+
+    public static void DeleteDownloads()
+    {
+        try
+        {
+            Directory.Delete(Util.DownloadPath, recursive: true);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning(error);
+        }
+    }
 
     private static bool TryRepeatedly(Action step) => Enumerable.Range(0, Attempts).Any(_ => Try(step));
 
@@ -47,16 +66,10 @@ internal sealed record PatchInstall(string Key, IReadOnlyList<PatchFile> Patches
         }
     }
 
-    private static void DeleteDownloads()
+    private static void FinishFromJournal()
     {
-        try
-        {
-            Directory.Delete(Util.DownloadPath, recursive: true);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning(error);
-        }
+        if (JsonSerializer.Deserialize<PatchInstall>(File.ReadAllBytes(JournalPath))?.Finish() == true)
+            DeleteDownloads();
     }
 
     private void Begin()
@@ -70,11 +83,11 @@ internal sealed record PatchInstall(string Key, IReadOnlyList<PatchFile> Patches
 
     private bool Finish()
     {
-        var installed = TryRepeatedly(MoveAndRecord);
-        Try(() => File.Delete(JournalPath));
-        if (installed)
-            DeleteDownloads();
-        return installed;
+        if (!TryRepeatedly(MoveAndRecord))
+            return false;
+
+        DropJournal();
+        return true;
     }
 
     private void MoveAndRecord()

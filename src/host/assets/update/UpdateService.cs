@@ -27,9 +27,12 @@ public class UpdateService : Service, IUpdateService
     private long _totalFileCount;
     private long _totlaBytesSize;
     private string? _filePath;
-    private PreparedUpdate? _prepared;
     private Task? _running;
     private bool _isStopped;
+
+    // What the last check prepared: the files to fetch, and the step that installs them and answers whether it did.
+    private List<DownloadTask> _patchTasks = [];
+    private Func<Task<bool>>? _writeVersionFile;
 
     public UpdateService()
     {
@@ -143,9 +146,13 @@ public class UpdateService : Service, IUpdateService
 
         var update = DownloadAndInstallAsync();
         _running = update;
-        if (await update)
+        var isInstalled = await update;
+        if (_isStopped)
+            return;
+
+        if (isInstalled)
             OnUpdateFinish(key ?? "");
-        else if (!_isStopped)
+        else
             OnUpdateFail(key ?? "");
     }
 
@@ -290,27 +297,22 @@ public class UpdateService : Service, IUpdateService
         var patches = PatchList.Select(list, LocalPatchNumber(key));
         _downloadedBytesFiles = patches.ToDictionary(patch => patch.LocalPath, patch => (long)patch.Size);
         _downloadedBytes = 0;
-        _prepared = new PreparedUpdate(key, server, versionUrl, patches);
+        _patchTasks = [.. patches.Select(patch => patch.DownloadFrom(versionUrl))];
+        _writeVersionFile = () => InstallAsync(key, server, patches);
 
         if (patches.Count > 0)
-            OfferDownload(_prepared);
-        else if (Install())
-            OnUpdateConfig("Default");
-        else
+            OfferDownload(patches);
+        else if (!await _writeVersionFile())
             OnUpdateFail(key);
+        else if (!_isStopped)
+            OnUpdateConfig("Default");
     }
 
-    private void OfferDownload(PreparedUpdate update)
+    private void OfferDownload(List<PatchFile> patches)
     {
-        Queue(update);
-        _totlaBytesSize = update.Patches.Sum(patch => (long)patch.Size);
+        _patchTasks.ForEach(Downloader.ReplaceTask);
+        _totlaBytesSize = patches.Sum(patch => (long)patch.Size);
         OnWaitForDownload(SizeText(_totlaBytesSize));
-    }
-
-    private void Queue(PreparedUpdate update)
-    {
-        foreach (var patch in update.Patches)
-            Downloader.ReplaceTask(new DownloadTask(update.Url + patch.Name, patch.LocalPath, patch.Md5));
     }
 
     private async Task<bool> DownloadAndInstallAsync()
@@ -319,31 +321,30 @@ public class UpdateService : Service, IUpdateService
         var progress = routines.Start(ReportProgress());
         try
         {
+            PatchInstall.DropJournal();
             await Downloader.Download();
+            if (Downloader.IsSuccess && !_isStopped && (_writeVersionFile is null || await _writeVersionFile()))
+                return true;
+
+            // The downloader has emptied its queue, and an update that found it empty would have nothing to install.
+            _patchTasks.ForEach(Downloader.ReplaceTask);
+            return false;
         }
         finally
         {
             routines.Stop(progress);
         }
-
-        if (Downloader.IsSuccess && !_isStopped && Install())
-            return true;
-
-        // The downloader has emptied its queue, and an update that found it empty would have nothing to install.
-        if (_prepared is not null)
-            Queue(_prepared);
-        return false;
     }
 
-    private bool Install()
+    private async Task<bool> InstallAsync(string key, AppConfig config, List<PatchFile> patches)
     {
-        if (_prepared is not var (key, config, _, patches))
-            return true;
+        // The files move within one frame, so that nothing reads a mix of versions. Only freeing the disk takes long.
         if (!new PatchInstall(key, patches, config.ConfigString!).Run())
             return false;
 
         AppConst.SetResourceVersion(key, config.GetAssetVersion());
-        _prepared = null;
+        (_patchTasks, _writeVersionFile) = ([], null);
+        await Task.Run(PatchInstall.DeleteDownloads);
         return true;
     }
 
@@ -356,7 +357,4 @@ public class UpdateService : Service, IUpdateService
             yield return null;
         }
     }
-
-    /// <summary>What the last check found: the configuration to install, and the patches under its address.</summary>
-    private sealed record PreparedUpdate(string Key, AppConfig Config, string Url, List<PatchFile> Patches);
 }

@@ -46,7 +46,14 @@ public sealed class DownloaderTests : IDisposable
     public void A_connection_cut_in_the_middle_of_a_file_resumes_where_the_file_ends()
     {
         Offer("a.patch");
-        MisbehaveOnce(async context =>
+        _server.Intercept = context => _server.Requests.Count == 1 ? CutInTheMiddle(context) : null;
+
+        Assert.True(Download());
+        Assert.Equal(["/a.patch", $"/a.patch bytes={Half}-"], _server.Requests);
+        Assert.Equal(1, _game.TimesLogged($"Request Error!{_server.Url}a.patch"));
+        AssertUnpacked("a");
+
+        async Task CutInTheMiddle(HttpContext context)
         {
             var arrived = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             var bytes = 0L;
@@ -58,12 +65,7 @@ public sealed class DownloaderTests : IDisposable
             await TestResourceServer.SendHalf(context, Archive);
             await arrived.Task;
             context.Abort();
-        });
-
-        Assert.True(Download());
-        Assert.Equal(["/a.patch", $"/a.patch bytes={Half}-"], _server.Requests);
-        Assert.Equal(1, _game.TimesLogged($"Request Error!{_server.Url}a.patch"));
-        AssertUnpacked("a");
+        }
     }
 
     [Fact]
@@ -71,9 +73,13 @@ public sealed class DownloaderTests : IDisposable
     {
         Downloader.SetGlobalTimeout(1, 1);
         Offer("a.patch");
-        MisbehaveOnce(context => TestResourceServer.Stall(context, Archive));
+        _server.Intercept = context =>
+            _game.TimesLogged(Retrying) == 0 ? TestResourceServer.Stall(context, Archive) : null;
+        var download = _downloader.Download();
+        Downloader.SetGlobalTimeout(600, 600);
+        _game.Await(download);
 
-        Assert.True(Download());
+        Assert.Equal((true, 1), (_downloader.IsSuccess, _game.TimesLogged(Retrying)));
         Assert.Empty(_game.Problems);
         AssertUnpacked("a");
     }
@@ -171,9 +177,6 @@ public sealed class DownloaderTests : IDisposable
         _server.Files.Write(name, archive ??= Archive);
         _downloader.AddTask(_server.Url + name, _downloads[name], Archives.Md5(archive));
     }
-
-    private void MisbehaveOnce(Func<HttpContext, Task> answer) =>
-        _server.Intercept = context => _server.Requests.Count == 1 ? answer(context) : null;
 
     private bool Download()
     {

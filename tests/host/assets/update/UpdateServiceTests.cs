@@ -170,25 +170,20 @@ public sealed class UpdateServiceTests : IDisposable
     }
 
     [Fact]
-    public void An_install_that_a_kill_cut_short_is_finished_from_its_journal()
+    public void An_install_that_failed_half_way_is_finished_by_the_first_start_that_can()
     {
         Publish("", ("p_7_a.patch", ["seven"]), ("p_6_a.patch", ["blocked/six"]));
         File.WriteAllText(Util.DataPath + "blocked", "");
         _rig.Check();
-
-        // A failed attempt leaves the folders as a kill would, but for the journal.
-        var (journal, content) = (Util.DataPath + "install.journal", Array.Empty<byte>());
-        EngineLog.Written += KeepJournal;
         _rig.Update();
-        EngineLog.Written -= KeepJournal;
-        File.WriteAllBytes(journal, content);
-        File.Delete(Util.DataPath + "blocked");
 
+        PatchInstall.FinishInterrupted();
+        AssertVersionIsUnchanged();
+
+        File.Delete(Util.DataPath + "blocked");
         PatchInstall.FinishInterrupted();
         Assert.Equal(["blocked/six", "config.txt", "seven"], UpdateRig.InstalledFiles.Keys);
         Assert.Equal(Config(Current), Installed("config.txt"));
-
-        void KeepJournal(LogEntry entry) => content = File.Exists(journal) ? File.ReadAllBytes(journal) : content;
     }
 
     [Fact]
