@@ -9,9 +9,10 @@ internal sealed class UpdateBenchmark : IBenchmark
 {
     private const int PatchCount = 100;
     private const int Megabyte = 1024 * 1024;
+    private const int Rounds = 5;
 
-    private double _longestFrame;
-    private long _peakMemory;
+    private readonly List<double> _frames = [];
+    private long _memoryGrowth;
 
     public IEnumerable<Figure> Run()
     {
@@ -20,18 +21,16 @@ internal sealed class UpdateBenchmark : IBenchmark
 
         // A server's buffers are in this process too, so they are grown before the update is watched.
         DownloadBare(server, patches);
-        var floor = Measure.Seconds(() => DownloadBare(server, patches));
 
-        using var game = TestGame.Start(("config.txt", Config(server, "1.0.0")));
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        var memory = Environment.WorkingSet;
-        var seconds = Measure.Seconds(() => RunFrames(game, SL.Update.Update()!));
-        if (AppConst.ResourceVersion != "1.0.1+1")
-            throw new InvalidOperationException($"The update ended in {SL.Update.CheckResult}.");
+        // In turns, since the disk's speed changes from one second to the next.
+        var ratios = Enumerable.Range(0, Rounds)
+            .Select(_ => SecondsToUpdate(server) / Measure.Seconds(() => DownloadBare(server, patches)));
+        var ratio = Measure.Percentile([.. ratios], 50);
 
-        yield return Figure.AtMost("200 MB in 100 patches / bare download, MD5 and unzip", seconds / floor, 3);
-        yield return Figure.AtMost("Growth of the working set", (double)(_peakMemory - memory) / Megabyte, 50, "MB");
-        yield return Figure.Note("Longest frame", _longestFrame * 1000, "ms");
+        yield return Figure.AtMost("200 MB in 100 patches / bare download, MD5 and unzip", ratio, 3);
+        yield return Figure.AtMost("Growth of the working set", (double)_memoryGrowth / Megabyte, 50, "MB");
+        yield return Figure.Note("Frame, 90th percentile", Measure.Percentile([.. _frames], 90) * 1000, "ms");
+        yield return Figure.Note("Longest frame", _frames.Max() * 1000, "ms");
     }
 
     private static string Config(TestResourceServer server, string version) =>
@@ -67,13 +66,24 @@ internal sealed class UpdateBenchmark : IBenchmark
         }).Wait();
     }
 
+    private double SecondsToUpdate(TestResourceServer server)
+    {
+        using var game = TestGame.Start(("config.txt", Config(server, "1.0.0")));
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        var seconds = Measure.Seconds(() => RunFrames(game, SL.Update.Update()!));
+        return AppConst.ResourceVersion == "1.0.1+1"
+            ? seconds
+            : throw new InvalidOperationException($"The update ended in {SL.Update.CheckResult}.");
+    }
+
     private void RunFrames(TestGame game, Task until)
     {
+        var memory = Environment.WorkingSet;
         while (!until.IsCompleted)
         {
             var frame = Measure.Seconds(() => game.Step());
-            _longestFrame = Math.Max(_longestFrame, frame);
-            _peakMemory = Math.Max(_peakMemory, Environment.WorkingSet);
+            _frames.Add(frame);
+            _memoryGrowth = Math.Max(_memoryGrowth, Environment.WorkingSet - memory);
             Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, TestGame.FrameTime - frame)));
         }
     }

@@ -14,7 +14,8 @@ public sealed class StreamingClient
 {
     private const int BufferSize = 2 * 1024 * 1024;
 
-    private static readonly TimeSpan DeliveryTimePerFrame = TimeSpan.FromMilliseconds(10);
+    // What a frame at sixty a second can spare behind a progress screen.
+    private static readonly TimeSpan DeliveryTimePerFrame = TimeSpan.FromMilliseconds(14);
 
     private static readonly PipeOptions Buffering =
         new(pauseWriterThreshold: BufferSize, resumeWriterThreshold: BufferSize / 2, minimumSegmentSize: 64 * 1024);
