@@ -1,4 +1,5 @@
 using Framework;
+using Framework.Service;
 using Test;
 
 namespace Pelloran.Tests;
@@ -58,6 +59,25 @@ public sealed class LogicTickTests : IDisposable
         blinker.Enabled = false;
         _game.Step(3);
         Assert.Equal(2, blinker.Updates);
+    }
+
+    [Fact]
+    public void However_components_come_and_go_the_tick_holds_the_running_ones_in_the_order_of_enabling()
+    {
+        var random = new Random(1);
+        var all = Enumerable.Range(0, 20).Select(_ => new SceneObject().Add<Blinker>()).ToList();
+        var running = all.ToList();
+        for (var change = 0; change < 300; change++)
+        {
+            var chosen = all[random.Next(all.Count)];
+            chosen.Enabled = !running.Remove(chosen);
+            if (chosen.Enabled)
+                running.Add(chosen);
+            _game.Step(random.Next(2));
+        }
+
+        _game.Step();
+        Assert.Equal(running, LogicEventHost.LogicUpdateList.OfType<Blinker>());
     }
 
     private sealed class Blinker : GameLogic, ILogicEnable, ILogicUpdate

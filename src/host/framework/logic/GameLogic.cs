@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Framework.Service;
 
 namespace Framework;
@@ -8,7 +7,14 @@ namespace Framework;
 /// </summary>
 public abstract class GameLogic : BaseBehaviour
 {
-    private bool _isTicked;
+    // The tick's lists are in the order of enrolment, so one of a battle's thousands is found by its ticket.
+    private static readonly IComparer<object> ByTicket =
+        Comparer<object>.Create(static (a, b) => ((GameLogic)a)._ticket.CompareTo(((GameLogic)b)._ticket));
+
+    private static long _lastTicket;
+
+    /// <summary>0 while the component is not in the tick.</summary>
+    private long _ticket;
 
     protected override void OnCreated()
     {
@@ -21,9 +27,9 @@ public abstract class GameLogic : BaseBehaviour
         (this as ILogicEnable)?.OnLogicEnable();
 
         // The hook may have disabled the component again, and even enabled it once more.
-        if (!IsRunning || _isTicked)
+        if (!IsRunning || _ticket != 0)
             return;
-        _isTicked = true;
+        _ticket = ++_lastTicket;
         Enrol(LogicEventHost.LogicFixedUpdateList);
         Enrol(LogicEventHost.FreshLogicUpdateList);
     }
@@ -36,10 +42,10 @@ public abstract class GameLogic : BaseBehaviour
 
     protected override void OnDisabled()
     {
-        _isTicked = false;
         Withdraw(LogicEventHost.LogicFixedUpdateList);
         Withdraw(LogicEventHost.FreshLogicUpdateList);
         Withdraw(LogicEventHost.LogicUpdateList);
+        _ticket = 0;
         (this as ILogicDisable)?.OnLogicDisable();
     }
 
@@ -57,20 +63,9 @@ public abstract class GameLogic : BaseBehaviour
             list.Add(hook);
     }
 
-    private void Withdraw<T>(List<T> list)
+    private void Withdraw<T>(List<T> list) where T : class
     {
-        if (this is not T)
-            return;
-
-        // By reference: asking each of a battle's thousands of components whether it equals this one is slow.
-        var members = CollectionsMarshal.AsSpan(list);
-        for (var i = 0; i < members.Length; i++)
-        {
-            if (ReferenceEquals(members[i], this))
-            {
-                list.RemoveAt(i);
-                return;
-            }
-        }
+        if (this is T hook && list.BinarySearch(hook, ByTicket) is >= 0 and var index)
+            list.RemoveAt(index);
     }
 }
