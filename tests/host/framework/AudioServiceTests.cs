@@ -110,6 +110,14 @@ public sealed class AudioServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_sound_played_on_an_object_as_it_is_destroyed_is_heard()
+    {
+        new SceneObject().Add<LastCry>().SceneObject.DestroyNow();
+        AssertLevel(0.25);
+        Assert.Empty(_game.Problems);
+    }
+
+    [Fact]
     public void A_paused_sound_is_not_finished()
     {
         var finished = false;
@@ -165,4 +173,9 @@ public sealed class AudioServiceTests : IDisposable
     }
 
     private void AssertLevel(double level, double tolerance = 1e-4) => Assert.Equal(level, _game.Listen().X, tolerance);
+
+    private sealed class LastCry : Component
+    {
+        protected internal override void OnDestroyed() => SL.Audio.PlaySound("hit", SceneObject);
+    }
 }

@@ -71,7 +71,9 @@ public sealed class SoundManager : Component
         if (IgnoresDuplicates(type) && sounds.Values.FirstOrDefault(other => other.clip == clip) is { } duplicate)
             return duplicate;
 
-        var audio = new Audio(type, volume, source ?? manager.Transform, AudioMixer)
+        // An object that is being destroyed can carry no sound, so its last one is the manager's.
+        var emitter = source is { SceneObject.IsLeaving: false } ? source : manager.Transform;
+        var audio = new Audio(type, volume, emitter, AudioMixer)
         {
             clip = clip,
             loop = loop,
