@@ -65,6 +65,52 @@ public sealed class BehaviourTreeTests : IDisposable
         Assert.Equal("a b a b c", Updates());
     }
 
+    [Fact]
+    public void A_new_tree_brings_its_own_variables_and_those_of_the_object_stay()
+    {
+        var tree = Run(Step("a", "S"));
+        tree.SetVariable("Name", new SharedString { Value = "outer" });
+        _game.Step();
+
+        tree.Tree = ContentJson.Read<ExternalTree>($$"""
+            { "Variables": { "Two": "own", "Name": "own" },
+              "Root": { "Class": "Sequence", "Children": [{{Step("$Two", "S")}}, {{Step("$Name", "S")}}] } }
+            """);
+        tree.Play();
+        _game.Step();
+
+        Assert.Equal("a own outer", Updates());
+    }
+
+    [Fact]
+    public void Content_declares_variables_of_every_kind()
+    {
+        (string Kind, string Value)[] kinds =
+        [
+            ("Bool", "true"), ("Color", "\"#FF0000\""), ("Curve", """{ "Keys": [[0, 1]] }"""), ("Float", "0.5"),
+            ("EngineObject", "\".#Transform\""), ("EngineObjectList", """[".#Transform"]"""), ("Int", "2"),
+            ("IntVector2", "[1, 2]"), ("IntVector3", "[1, 2, 3]"), ("Material", "{}"), ("Quaternion", "[0, 0, 0, 1]"),
+            ("Rect", "[0, 0, 1, 1]"), ("SceneObject", "\".\""), ("SceneObjectList", """["."]"""), ("String", "\"a\""),
+            ("Transform", "\".\""), ("TransformList", """["."]"""), ("Vector2", "[1, 2]"), ("Vector3", "[1, 2, 3]"),
+            ("Vector4", "[1, 2, 3, 4]"),
+        ];
+        var variables = kinds.Select(k => $$""" "{{k.Kind}}": { "Class": "Shared{{k.Kind}}", "Value": {{k.Value}} }""");
+
+        var tree = Place($$"""{ "BehaviourTree": { "Variables": { {{string.Join(',', variables)}} } } }""")
+            .Require<BehaviourTree>();
+
+        Assert.Equal(new IntVector3(1, 2, 3), tree.GetVariable("IntVector3")!.Untyped);
+        Assert.Same(tree.Transform, tree.GetVariable("EngineObject")!.Untyped);
+        Assert.Equal([tree.SceneObject], (List<SceneObject>)tree.GetVariable("SceneObjectList")!.Untyped!);
+    }
+
+    [Theory]
+    [InlineData("""{ "Class": "Teleport" }""", "Teleport")]
+    [InlineData("""{ "Class": "Inverter" }""", "Inverter needs a Child")]
+    [InlineData("""{ "Class": "TreeReference", "Trees": ["@lunge"] }""", "lunge")]
+    public void A_faulty_tree_is_refused_by_name(string root, string complaint) =>
+        Assert.Contains(complaint, Assert.Throws<ContentException>(() => Run(root)).Message);
+
     [Theory]
     [InlineData("$Nothing", "\"Nothing\", which is missing")]
     [InlineData("$Two", "\"Two\", which is of another kind")]

@@ -106,7 +106,36 @@ public sealed class SkeletonTests : IDisposable
         Assert.False(collider.Enabled);
     }
 
+    [Fact]
+    public void A_sprite_whose_atlas_comes_late_is_drawn_once_it_is_there()
+    {
+        var answers = new List<Action<SpriteAtlas?>>();
+        SpriteAtlas.Requested += (_, answer) => answers.Add(answer);
+        Place("""
+            { "SkeletonRenderer": { "Data": { "Bones": [["a"]], "Slots": [["hat", "a", "hat"]],
+              "Skins": { "default": { "hat": { "hat": { "Sprite": { "Atlas": "hats" } } } } } } } }
+            """);
+        _game.Step();
+        Assert.Equal(Black, _game.ColorAt(0, 0));
+
+        var hat = new Sprite { Texture = Texture.Solid(Color.Parse(Blue), 100, 100) };
+        Assert.Single(answers)(new SpriteAtlas { Sprites = { [""] = hat } });
+        _game.Step();
+        Assert.Equal(Blue, _game.ColorAt(0, 0));
+    }
+
+    [Fact]
+    public void A_bounding_box_takes_no_sprite()
+    {
+        var hero = Place("""{ "SkeletonRenderer": { "Data": "@art:hero" } }""").Require<SkeletonRenderer>();
+        var box = hero.Skeleton!.SlotNamed("hurt").Attachment!;
+
+        Assert.True(box.Remap(new Sprite { Texture = Texture.White }, null).IsBoundingBox);
+    }
+
     [Theory]
+    [InlineData("""{ "Data": { "Bones": [["a"], ["a"]] } }""", "several bones \"a\"")]
+    [InlineData("""{ "Data": { "Bones": [["a"]], "Slots": [["s", "a"], ["s", "a"]] } }""", "several slots \"s\"")]
     [InlineData("""{ "Data": { "Bones": [["a", "hip"]] } }""", "bone \"hip\"")]
     [InlineData("""{ "Data": { "Slots": [["s", "hip"]] } }""", "bone \"hip\"")]
     [InlineData("""{ "Data": { "Bones": [["a"]], "Slots": [["s", "a", "hat"]] } }""", "\"hat\"")]
@@ -114,6 +143,6 @@ public sealed class SkeletonTests : IDisposable
     [InlineData("""{ "Data": { "Animations": { "x": { "Timelines": [{ "Of": "leg", "Keys": [[0, 0, 0]] }] } } } }""", "bone \"leg\"")]
     [InlineData("""{ "Data": "@art:hero", "Skin": "gold" }""", "skin \"gold\"")]
     [InlineData("""{ "Data": "@art:hero" }, "Animator": { "Controller": { "Layers": [{ "States": [{ "Motion": "Fly" }] }] } }""", "animation \"Fly\"")]
-    public void A_name_that_leads_nowhere_is_refused(string members, string complaint) => Assert.Contains(
+    public void A_name_that_leads_nowhere_or_to_several_is_refused(string members, string complaint) => Assert.Contains(
         complaint, Assert.Throws<ContentException>(() => Place($$"""{ "SkeletonAnimator": {{members}} }""")).Message);
 }

@@ -137,6 +137,11 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>The object has ceased to be active, whether this component was enabled or not.</summary>
+    internal virtual void OnDeactivated()
+    {
+    }
+
     protected internal virtual void OnCreated()
     {
     }

@@ -215,7 +215,11 @@ public sealed class SceneObject : EngineObject
         foreach (var top in tops)
             top.SettleActivity(affected.List);
         foreach (var component in affected.List)
+        {
             component.Refresh();
+            if (!component.SceneObject.IsActiveInScene)
+                component.OnDeactivated();
+        }
     }
 
     internal void CollectTree(List<SceneObject> tree)

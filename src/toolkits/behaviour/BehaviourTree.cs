@@ -6,10 +6,12 @@ namespace Pelloran.Toolkits.Behaviour;
 /// </summary>
 public sealed class BehaviourTree : Component
 {
+    private readonly List<string> _declaredByTrees = [];
     private TreeTask? _root;
     private bool _hasTreeVariables;
     private bool _isTicking;
 
+    /// <summary>The variables that a tree has declared go with it when another is set.</summary>
     [Stored]
     public ExternalTree? Tree
     {
@@ -17,6 +19,8 @@ public sealed class BehaviourTree : Component
         set
         {
             Discard();
+            _declaredByTrees.ForEach(name => Variables.Remove(name));
+            _declaredByTrees.Clear();
             (field, _hasTreeVariables) = (value, false);
         }
     }
@@ -74,7 +78,10 @@ public sealed class BehaviourTree : Component
     internal void Declare(Dictionary<string, Shared> variables)
     {
         foreach (var (name, variable) in variables)
-            Variables.TryAdd(name, variable);
+        {
+            if (Variables.TryAdd(name, variable))
+                _declaredByTrees.Add(name);
+        }
     }
 
     protected override void OnEnabled() => IsPlaying |= PlaysWhenEnabled;

@@ -14,6 +14,8 @@ internal static class SkeletonMesh
             if (slot.Attachment is not { Sprite: { Texture: not null } sprite, Material: { } material } attachment)
                 continue;
 
+            // A sprite's atlas may come after the skeleton has been loaded.
+            material.MainTexture ??= sprite.Texture;
             var (firstVertex, firstIndex) = (mesh.Vertices.Count, mesh.Triangles.Count);
             AddVertices(mesh, slot, attachment, sprite, slot.Color * tint);
             foreach (var vertex in attachment.IsRegion ? RegionTriangles : attachment.Triangles)

@@ -32,8 +32,18 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal([70, 70], [AngleAfterStep(), AngleAfterStep()]);
 
         _animator.SetWeight(1, 0);
-        _animator.Play("dead");
-        Assert.Equal(0, AngleAfterStep());
+        _animator.Play("dead", fade: 1);
+        Assert.Equal([30, 20, 10, 0], Enumerable.Range(0, 4).Select(_ => AngleAfterStep()));
+    }
+
+    [Fact]
+    public void A_fade_between_states_that_move_one_property_does_not_dip()
+    {
+        _animator.Play("run");
+        _game.Step();
+        _animator.Play("run", fade: 1);
+
+        Assert.Equal([40, 40], [AngleAfterStep(), AngleAfterStep()]);
     }
 
     [Fact]
@@ -50,8 +60,10 @@ public sealed class AnimatorTests : IDisposable
             ["+hit", "0.5", "-hit", "+hit", "0.5", "1", "-hit", "+dead", "1", "1"], _game.Log.Select(entry => entry.Text));
     }
 
-    [Fact]
-    public void Disabling_pauses_but_deactivating_starts_over()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Disabling_pauses_but_deactivating_starts_over(bool whilePaused)
     {
         _animator.SetBool("Dead", true);
         _game.Step();
@@ -59,9 +71,13 @@ public sealed class AnimatorTests : IDisposable
         _animator.Enabled = true;
         Assert.Equal(("dead", true), (_animator.StateOf().Name, _animator.GetBool("Dead")));
 
+        _animator.Enabled = !whilePaused;
         _animator.SceneObject.Active = false;
+        _animator.SetFloat("Speed", 0.25f);
+        _animator.Enabled = true;
         _animator.SceneObject.Active = true;
         _game.Step();
+        Assert.Equal(0.25f, _animator.GetFloat("Speed"));
         Assert.Equal(("idle", false), (_animator.StateOf().Name, _animator.GetBool("Dead")));
     }
 
@@ -77,6 +93,7 @@ public sealed class AnimatorTests : IDisposable
     [InlineData("\"To\": \"run\"", "\"To\": \"fly\"", "\"fly\"")]
     [InlineData("Speed > 0.5", "Pace > 0.5", "\"Pace\"")]
     [InlineData("Speed > 0.5", "Speed => 0.5", "not a condition")]
+    [InlineData("\"Name\": \"idle\"", "\"Name\": \"dead\"", "several states \"dead\"")]
     [InlineData("StateDiary", "Dairy", "Dairy")]
     [InlineData("[[0, 40]]", "[[1, 40], [0, 0]]", "order")]
     public void A_faulty_controller_is_refused_by_name(string sound, string faulty, string complaint) =>

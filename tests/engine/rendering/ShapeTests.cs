@@ -22,6 +22,19 @@ public sealed class ShapeTests : IDisposable
     }
 
     [Fact]
+    public void A_line_that_turns_right_back_keeps_its_width()
+    {
+        Place("""{ "LineRenderer": { "Width": 1, "Points": [[0, 0], [4, 0], [3, 0]] } }""");
+
+        Assert.Equal([White, White], [_game.ColorAt(2, 0.4f), _game.ColorAt(3.5f, -0.4f)]);
+    }
+
+    [Fact]
+    public void A_mesh_whose_triangles_lack_a_vertex_is_refused() => Assert.Contains(
+        "triangle",
+        Assert.Throws<ContentException>(() => ContentJson.Read<Mesh>("""{ "Triangles": [0, 1, 2] }""")).Message);
+
+    [Fact]
     public void Particles_fly_and_the_system_says_once_when_the_last_has_gone()
     {
         var particles = Place("""

@@ -58,11 +58,8 @@ public sealed class Animator : AnimatingComponent
         EngineLog.Warning($"{this} has no state \"{state}\".");
     }
 
-    protected internal override void OnDisabled()
+    internal override void OnDeactivated()
     {
-        base.OnDisabled();
-        if (SceneObject.IsActiveInScene)
-            return;
         _parameters?.Reset();
         _motions.Clear();
         foreach (var layer in _layers ?? [])

@@ -30,8 +30,7 @@ public sealed class AnimatorController : EngineObject, IContentCheck
 
     public void Check()
     {
-        if (Parameters.CountBy(parameter => parameter.Name).FirstOrDefault(entry => entry.Value > 1).Key is { } twice)
-            throw new InvalidDataException($"There are several parameters \"{twice}\".");
+        ContentChecks.EnsureUnique(Parameters.Select(parameter => parameter.Name), "parameters");
 
         var asked = Layers.SelectMany(layer => layer.AllTransitions)
             .SelectMany(transition => transition.When, (_, condition) => condition.Parameter);

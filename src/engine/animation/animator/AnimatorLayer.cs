@@ -26,6 +26,7 @@ public sealed class AnimatorLayer : IContentCheck
     {
         if (States.Count == 0)
             throw new InvalidDataException("The layer has no states.");
+        ContentChecks.EnsureUnique(States.Select(state => state.Name), "states");
         if (AllTransitions.FirstOrDefault(transition => IndexOf(transition.To) < 0) is { } astray)
             throw new InvalidDataException($"A transition leads to \"{astray.To}\", which is no state of its layer.");
     }

@@ -73,9 +73,9 @@ internal sealed class LayerPlayer
 
     private void Pose(Playing playing, float weight, float gone, Puppet puppet, List<PlayedMotion> motions)
     {
-        var state = _layer.States[playing.State];
+        var (state, entered) = (_layer.States[playing.State], _layer.States[_current!.Value.State]);
         if (state.Clip is not null)
-            puppet.Blend(state.Clip, playing.Head.Time, weight);
+            puppet.BlendLeaving(state.Clip, playing.Head.Time, weight, gone, gone > 0 ? entered.Clip : null);
         if (state.Motion is not null)
             motions.Add(new PlayedMotion(state.Motion, playing.Head.Time, weight, gone));
     }

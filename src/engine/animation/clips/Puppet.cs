@@ -11,13 +11,21 @@ internal sealed class Puppet(SceneObject root)
     private readonly List<Handle> _handles = [];
     private HashSet<string>? _unreceived;
 
-    public void Blend(AnimationClip clip, float time, float weight)
+    public void Blend(AnimationClip clip, float time, float weight) => BlendLeaving(clip, time, weight, gone: 0, null);
+
+    /// <summary>
+    /// Blends a clip on its way out. What its successor moves too keeps its weight, for that to blend over; the rest
+    /// fades, so that nothing snaps at the end.
+    /// </summary>
+    public void BlendLeaving(AnimationClip clip, float time, float weight, float gone, AnimationClip? successor)
     {
         var handles = HandlesOf(clip);
+        var takenOver = successor is null ? [] : HandlesOf(successor);
         for (var i = 0; i < handles.Length; i++)
         {
             var numbers = clip.Tracks[i].Sample(time);
-            handles[i]?.Blend(new AnimatedValue(numbers, clip.Tracks[i].SpriteAt(numbers.X)), weight);
+            var value = new AnimatedValue(numbers, clip.Tracks[i].SpriteAt(numbers.X));
+            handles[i]?.Blend(value, takenOver.Contains(handles[i]) ? weight : weight * (1 - gone));
         }
     }
 

@@ -48,15 +48,7 @@ public sealed class LineRenderer : Renderer
 
         _ribbon.Clear();
         for (var i = 0; i < Points.Count; i++)
-        {
-            var along = (float)i / (Points.Count - 1);
-            var (side, color) = (SideAt(i) * Width / 2, Color.Lerp(StartColor, EndColor, along));
-            _ribbon.AddVertex(PointAt(i) + side, new Vector2(along, 1), color);
-            _ribbon.AddVertex(PointAt(i) - side, new Vector2(along, 0), color);
-            if (i > 0)
-                _ribbon.Triangles.AddRange(2 * i - 2, 2 * i - 1, 2 * i, 2 * i - 1, 2 * i + 1, 2 * i);
-        }
-
+            AddJoint(i);
         painter.DrawMesh(_ribbon, .., Matrix3x2.Identity, Material, Properties);
     }
 
@@ -66,13 +58,30 @@ public sealed class LineRenderer : Renderer
         return (InWorldSpace ? point : Transform.ToWorld(point)).AsVector2();
     }
 
-    // At a bend the ribbon is mitred to keep its width, up to twice that for a sharp one.
-    private Vector2 SideAt(int index)
+    // A mitre keeps the ribbon's width at a bend. At a sharp one it would be a spike, so the legs end square there.
+    private void AddJoint(int index)
     {
         var incoming = (PointAt(index) - PointAt(index - 1)).Normalized();
         var outgoing = (PointAt(index + 1) - PointAt(index)).Normalized();
         var heading = (incoming + outgoing).Normalized();
         var straightness = Math.Max(Vector2.Dot(heading, incoming), Vector2.Dot(heading, outgoing));
-        return new Vector2(-heading.Y, heading.X) / Math.Max(straightness, 0.5f);
+        if (straightness >= 0.5f)
+        {
+            AddRung(index, heading / straightness);
+            return;
+        }
+
+        AddRung(index, incoming);
+        AddRung(index, outgoing);
+    }
+
+    private void AddRung(int index, Vector2 heading)
+    {
+        var (along, first) = ((float)index / (Points.Count - 1), _ribbon.Vertices.Count);
+        var (side, color) = (new Vector2(-heading.Y, heading.X) * Width / 2, Color.Lerp(StartColor, EndColor, along));
+        _ribbon.AddVertex(PointAt(index) + side, new Vector2(along, 1), color);
+        _ribbon.AddVertex(PointAt(index) - side, new Vector2(along, 0), color);
+        if (first > 0)
+            _ribbon.Triangles.AddRange(first - 2, first - 1, first, first - 1, first + 1, first);
     }
 }

@@ -1,7 +1,7 @@
 namespace Pelloran.Engine;
 
 /// <summary>Triangles in an object's own space. The lists may be refilled at any time.</summary>
-public sealed class Mesh : EngineObject
+public sealed class Mesh : EngineObject, IContentCheck
 {
     [Stored]
     public List<Vector3> Vertices { get; private set; } = [];
@@ -20,6 +20,8 @@ public sealed class Mesh : EngineObject
 
     /// <summary>Runs of <see cref="Triangles"/> with their own materials. With none, all have the renderer's.</summary>
     public List<(Range Indices, Material Material)> Sections { get; } = [];
+
+    void IContentCheck.Check() => ContentChecks.EnsureTriangles(Triangles, Vertices.Count);
 
     public void Clear()
     {

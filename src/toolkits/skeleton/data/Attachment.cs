@@ -47,10 +47,14 @@ public sealed class Attachment : IContentCheck
 
     /// <summary>
     /// A copy that shows another sprite, with a material like <paramref name="source"/>. A region takes the sprite's
-    /// size and pivot; a mesh keeps its shape and moves by the difference of the pivots.
+    /// size and pivot; a mesh keeps its shape and moves by the difference of the pivots. A bounding box shows
+    /// nothing, and stays as it is.
     /// </summary>
     public Attachment Remap(Sprite sprite, Material? source)
     {
+        if (IsBoundingBox)
+            return this;
+
         var copy = Showing(sprite, MaterialFor(sprite.Texture, source));
         if (Sprite is not null && !IsRegion)
             copy.Position += Vector2.TransformNormal((Sprite.Pivot - sprite.Pivot) * sprite.Size, Placement);
@@ -61,8 +65,7 @@ public sealed class Attachment : IContentCheck
     {
         if (Sprite is not null && Uvs.Length != Vertices.Length)
             throw new InvalidDataException($"A mesh needs one of {nameof(Uvs)} for each vertex.");
-        if (Triangles.Length % 3 != 0 || Triangles.Any(vertex => vertex < 0 || vertex >= Vertices.Length))
-            throw new InvalidDataException("Each triangle is three indices of vertices.");
+        ContentChecks.EnsureTriangles(Triangles, Vertices.Length);
         if (Weights.Values.Any(shares => shares.Length != Vertices.Length))
             throw new InvalidDataException("A bone needs one weight for each vertex.");
     }

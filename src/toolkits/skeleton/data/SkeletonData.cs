@@ -66,6 +66,8 @@ public sealed class SkeletonData : EngineObject, IContentCheck
 
     private Dictionary<string, Skin> FollowNames()
     {
+        ContentChecks.EnsureUnique(Bones.Select(bone => bone.Name), "bones");
+        ContentChecks.EnsureUnique(Slots.Select(slot => slot.Name), "slots");
         foreach (var (index, bone) in Bones.Index())
         {
             if (bone.Parent is not null && BoneIndex(bone.Parent) >= index)
@@ -105,7 +107,8 @@ public sealed class SkeletonData : EngineObject, IContentCheck
 
     private Material MaterialOf(Texture? texture)
     {
-        if (_materials.Find(material => material.MainTexture == texture) is { } known)
+        // Sprites that are still waiting for their atlases may each get another.
+        if (texture is not null && _materials.Find(material => material.MainTexture == texture) is { } known)
             return known;
         _materials.Add(Attachment.MaterialFor(texture, Material));
         return _materials[^1];
