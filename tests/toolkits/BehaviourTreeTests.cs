@@ -38,7 +38,8 @@ public sealed class BehaviourTreeTests : IDisposable
     public void A_reference_hands_variables_to_its_own_copy_of_a_tree()
     {
         TestBundle.Load("ai", ("say.json", $$"""
-            { "Class": "ExternalTree", "Variables": { "Word": "own", "Extra": "extra" }, "Root": {{Step("$Word", "F")}} }
+            { "Class": "ExternalTree", "Variables": { "Word": "own", "Extra": "extra" },
+              "Root": {{Step("$Word", "F")}} }
             """));
         var tree = Run("""
             { "Class": "Selector", "Children": [
@@ -56,7 +57,9 @@ public sealed class BehaviourTreeTests : IDisposable
     [Fact]
     public void A_task_that_switches_its_object_off_ends_the_frame_of_its_tree()
     {
-        var tree = Run($$"""{ "Class": "Sequence", "Children": [{{Step("a", "SS")}}, {{Step("b", "XS")}}, {{Step("c", "S")}}] }""");
+        var tree = Run($$"""
+            { "Class": "Sequence", "Children": [{{Step("a", "SS")}}, {{Step("b", "XS")}}, {{Step("c", "S")}}] }
+            """);
 
         _game.Step(2);
         tree.SceneObject.Active = true;
@@ -127,7 +130,8 @@ public sealed class BehaviourTreeTests : IDisposable
         $$"""{ "Class": "ScriptedStep", "Says": "{{name}}", "Answers": "{{answers}}" }""";
 
     private static BehaviourTree Run(string root) => Place($$"""
-        { "BehaviourTree": { "Tree": { "Variables": { "Two": { "Class": "SharedInt", "Value": 2 } }, "Root": {{root}} } } }
+        { "BehaviourTree": { "Tree": {
+          "Variables": { "Two": { "Class": "SharedInt", "Value": 2 } }, "Root": {{root}} } } }
         """).Require<BehaviourTree>();
 
     private string Updates() => string.Join(' ', _game.Log.Select(entry => entry.Text));

@@ -93,7 +93,8 @@ public sealed class SkeletonTests : IDisposable
     public void A_follower_keeps_its_collider_on_the_bounding_box()
     {
         var hero = Place("""
-            { "SkeletonRenderer": { "Data": "@art:hero" }, "Children": { "Hurt": { "BoundingBoxFollower": { "Slot": "hurt" } } } }
+            { "SkeletonRenderer": { "Data": "@art:hero" },
+              "Children": { "Hurt": { "BoundingBoxFollower": { "Slot": "hurt" } } } }
             """).Require<SkeletonRenderer>();
         var collider = hero.SceneObject.FindBelow<PolygonCollider>()!;
 
@@ -140,9 +141,13 @@ public sealed class SkeletonTests : IDisposable
     [InlineData("""{ "Data": { "Slots": [["s", "hip"]] } }""", "bone \"hip\"")]
     [InlineData("""{ "Data": { "Bones": [["a"]], "Slots": [["s", "a", "hat"]] } }""", "\"hat\"")]
     [InlineData("""{ "Data": { "Skins": { "x": { "head": { "hat": "@art:red" } } } } }""", "slot \"head\"")]
-    [InlineData("""{ "Data": { "Animations": { "x": { "Timelines": [{ "Of": "leg", "Keys": [[0, 0, 0]] }] } } } }""", "bone \"leg\"")]
+    [InlineData(
+        """{ "Data": { "Animations": { "x": { "Timelines": [{ "Of": "leg", "Keys": [[0, 0, 0]] }] } } } }""",
+        "bone \"leg\"")]
     [InlineData("""{ "Data": "@art:hero", "Skin": "gold" }""", "skin \"gold\"")]
-    [InlineData("""{ "Data": "@art:hero" }, "Animator": { "Controller": { "Layers": [{ "States": [{ "Motion": "Fly" }] }] } }""", "animation \"Fly\"")]
+    [InlineData(
+        """{ "Data": "@art:hero" }, "Animator": { "Controller": { "Layers": [{ "States": [{ "Motion": "Fly" }] }] } }""",
+        "animation \"Fly\"")]
     public void A_name_that_leads_nowhere_or_to_several_is_refused(string members, string complaint) => Assert.Contains(
         complaint, Assert.Throws<ContentException>(() => Place($$"""{ "SkeletonAnimator": {{members}} }""")).Message);
 }

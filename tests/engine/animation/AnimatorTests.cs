@@ -14,7 +14,8 @@ public sealed class AnimatorTests : IDisposable
                 { "Name": "run", "Clip": { "Tracks": [{ "Property": "Transform.LocalAngle", "Keys": [[0, 40]] }] } },
                 { "Name": "hit", "Length": 0.5, "Transitions": ["idle"], "Behaviours": [{ "Class": "StateDiary" }] },
                 { "Name": "dead", "Behaviours": [{ "Class": "StateDiary" }] } ] },
-            { "Weight": 0, "States": [{ "Clip": { "Tracks": [{ "Property": "Transform.LocalAngle", "Keys": [[0, 100]] }] } }] } ] } } }
+            { "Weight": 0,
+              "States": [{ "Clip": { "Tracks": [{ "Property": "Transform.LocalAngle", "Keys": [[0, 100]] }] } }] } ] } } }
         """;
 
     private readonly TestGame _game = TestGame.StartEngine();
@@ -57,7 +58,8 @@ public sealed class AnimatorTests : IDisposable
         _game.Step(2, 0.25);
 
         Assert.Equal(
-            ["+hit", "0.5", "-hit", "+hit", "0.5", "1", "-hit", "+dead", "1", "1"], _game.Log.Select(entry => entry.Text));
+            ["+hit", "0.5", "-hit", "+hit", "0.5", "1", "-hit", "+dead", "1", "1"],
+            _game.Log.Select(entry => entry.Text));
     }
 
     [Theory]
@@ -107,10 +109,13 @@ public sealed class AnimatorTests : IDisposable
 
     public sealed class StateDiary : StateBehaviour
     {
-        public override void OnEnter(Animator animator, StateInfo state, int layer) => EngineLog.Message($"+{state.Name}");
+        public override void OnEnter(Animator animator, StateInfo state, int layer) =>
+            EngineLog.Message($"+{state.Name}");
 
-        public override void OnUpdate(Animator animator, StateInfo state, int layer) => EngineLog.Message($"{state.Progress}");
+        public override void OnUpdate(Animator animator, StateInfo state, int layer) =>
+            EngineLog.Message($"{state.Progress}");
 
-        public override void OnExit(Animator animator, StateInfo state, int layer) => EngineLog.Message($"-{state.Name}");
+        public override void OnExit(Animator animator, StateInfo state, int layer) =>
+            EngineLog.Message($"-{state.Name}");
     }
 }

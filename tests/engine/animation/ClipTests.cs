@@ -25,8 +25,10 @@ public sealed class ClipTests : IDisposable
             { "Position": [0, 7],
               "ClipPlayer": { "Clips": [{ "Tracks": [
                 { "Property": "Transform.LocalPosition.X", "Keys": [[0, 0], [1, 4]] },
-                { "Path": "Icon", "Property": "SpriteRenderer.Sprite", "Sprites": ["@art:red", "@art:blue"], "Keys": [[0, 0], [1, 2]] },
-                { "Path": "Icon", "Property": "SceneObject.Active", "Interpolation": "Step", "Keys": [[0, 1], [1, 0]] } ] }] },
+                { "Path": "Icon", "Property": "SpriteRenderer.Sprite",
+                  "Sprites": ["@art:red", "@art:blue"], "Keys": [[0, 0], [1, 2]] },
+                { "Path": "Icon", "Property": "SceneObject.Active",
+                  "Interpolation": "Step", "Keys": [[0, 1], [1, 0]] } ] }] },
               "Children": { "Icon": { "SpriteRenderer": {} } } }
             """);
         var (player, icon) = (root.Require<ClipPlayer>(), root.FindBelow<SpriteRenderer>()!);
@@ -48,7 +50,8 @@ public sealed class ClipTests : IDisposable
     {
         var listener = Place("""
             { "ClipListener": {}, "ClipPlayer": { "Opening": { "Loops": true, "Length": 1,
-                "Events": [[0, "Plain"], [0.3, "Say", "hi"], { "Time": 0.6, "Method": "Count", "Number": 3 }, [1, "Whole"]] } } }
+                "Events": [[0, "Plain"], [0.3, "Say", "hi"],
+                           { "Time": 0.6, "Method": "Count", "Number": 3 }, [1, "Whole"]] } } }
             """).Require<ClipListener>();
 
         _game.Step(7, frameTime: 0.24);

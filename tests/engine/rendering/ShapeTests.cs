@@ -16,9 +16,8 @@ public sealed class ShapeTests : IDisposable
         line.SetPoint(1, new Vector3(3, 0, 0));
         line.SetPoint(2, new Vector3(3, 3, 0));
 
-        Assert.Equal(
-            [Red, Black, Red, Red, Black],
-            [_game.ColorAt(1, 0.4f), _game.ColorAt(1, 0.6f), _game.ColorAt(3.4f, -0.4f), _game.ColorAt(3, 2), _game.ColorAt(2, 2)]);
+        Assert.Equal([Red, Red, Red], [_game.ColorAt(1, 0.4f), _game.ColorAt(3.4f, -0.4f), _game.ColorAt(3, 2)]);
+        Assert.Equal([Black, Black], [_game.ColorAt(1, 0.6f), _game.ColorAt(2, 2)]);
     }
 
     [Fact]
