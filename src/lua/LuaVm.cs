@@ -9,7 +9,7 @@ namespace Pelloran.Lua;
 /// </summary>
 public sealed class LuaVm : IDisposable
 {
-    private readonly int _ownerThread = Environment.CurrentManagedThreadId;
+    private readonly Thread _ownerThread = Thread.CurrentThread;
     private readonly nint _mainThread;
     private readonly ConcurrentQueue<int> _droppedReferences = [];
     private readonly ConcurrentQueue<Action> _postedCalls = [];
@@ -48,7 +48,7 @@ public sealed class LuaVm : IDisposable
     internal DelegateCache Delegates { get; } = new();
     internal StaticSubscriptions Subscriptions { get; } = new();
 
-    internal bool IsOwnThread => Environment.CurrentManagedThreadId == _ownerThread;
+    internal bool IsOwnThread => Thread.CurrentThread == _ownerThread;
 
     internal bool IsAtRest => _callsInProgress == 0;
 

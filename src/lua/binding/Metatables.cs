@@ -3,6 +3,9 @@ namespace Pelloran.Lua;
 /// <summary>One VM's metatables, as registry references. Each is made when its first value is pushed.</summary>
 internal sealed class Metatables(LuaVm vm)
 {
+    // In a table that never has to grow, Lua finds the first keys put in with a single probe.
+    private const int Room = 32;
+
     private readonly Dictionary<Type, int> _ofInstances = [];
     private readonly Dictionary<Type, int> _ofClasses = [];
 
@@ -27,7 +30,7 @@ internal sealed class Metatables(LuaVm vm)
     {
         using var call = new LuaCall(vm);
         var (state, dispatcher) = (call.State, vm.Dispatcher);
-        state.PushNewTable();
+        state.PushNewTable(Room);
         Set(state, "__index", () => dispatcher.Push(state, new MemberLookup(surface, isWriting: false)));
         Set(state, "__newindex", () => dispatcher.Push(state, new MemberLookup(surface, isWriting: true)));
         Set(state, "__name", () => state.PushText(surface.Name));

@@ -89,7 +89,7 @@ internal readonly unsafe struct LuaState(nint handle, LuaVm vm)
 
     public void PushCopy(int index) => lua_pushvalue(handle, index);
 
-    public void PushNewTable() => lua_createtable(handle, 0, 0);
+    public void PushNewTable(int fields = 0) => lua_createtable(handle, 0, fields);
 
     public void PushBytes(ReadOnlySpan<byte> value)
     {

@@ -1,6 +1,6 @@
 namespace Pelloran.Tests;
 
-/// <summary>A game whose global <c>Spy</c> and module <c>Game.Spy</c> give a table that prints its hook calls.</summary>
+/// <summary>A game whose global <c>Spy</c> and module <c>Game.Spy</c> give a table that prints its hooks.</summary>
 public abstract class BinderFixture : IDisposable
 {
     private const string SpyModule = """
