@@ -146,7 +146,9 @@ public sealed class SkeletonTests : IDisposable
         "bone \"leg\"")]
     [InlineData("""{ "Data": "@art:hero", "Skin": "gold" }""", "skin \"gold\"")]
     [InlineData(
-        """{ "Data": "@art:hero" }, "Animator": { "Controller": { "Layers": [{ "States": [{ "Motion": "Fly" }] }] } }""",
+        """
+        { "Data": "@art:hero" }, "Animator": { "Controller": { "Layers": [{ "States": [{ "Motion": "Fly" }] }] } }
+        """,
         "animation \"Fly\"")]
     public void A_name_that_leads_nowhere_or_to_several_is_refused(string members, string complaint) => Assert.Contains(
         complaint, Assert.Throws<ContentException>(() => Place($$"""{ "SkeletonAnimator": {{members}} }""")).Message);

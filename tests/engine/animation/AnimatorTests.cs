@@ -14,8 +14,8 @@ public sealed class AnimatorTests : IDisposable
                 { "Name": "run", "Clip": { "Tracks": [{ "Property": "Transform.LocalAngle", "Keys": [[0, 40]] }] } },
                 { "Name": "hit", "Length": 0.5, "Transitions": ["idle"], "Behaviours": [{ "Class": "StateDiary" }] },
                 { "Name": "dead", "Behaviours": [{ "Class": "StateDiary" }] } ] },
-            { "Weight": 0,
-              "States": [{ "Clip": { "Tracks": [{ "Property": "Transform.LocalAngle", "Keys": [[0, 100]] }] } }] } ] } } }
+            { "Weight": 0, "States": [
+                { "Clip": { "Tracks": [{ "Property": "Transform.LocalAngle", "Keys": [[0, 100]] }] } }] } ] } } }
         """;
 
     private readonly TestGame _game = TestGame.StartEngine();
