@@ -30,6 +30,15 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void The_sky_covers_a_window_that_is_made_wider()
+    {
+        Game.Device.ScreenSize = new Vector2(2400, 1080);
+        Game.Step(2);
+
+        Assert.Equal(2400, _sample.Await("backdrop/Sky").Require<RectTransform>().WorldBounds.Width, tolerance: 1);
+    }
+
+    [Fact]
     public void A_list_is_dragged_by_its_rows()
     {
         _sample.Click("lobby/Card/Tabs/Medals");

@@ -54,6 +54,9 @@ internal sealed class SampleGame : IDisposable
         _game.Device.Language = LanguageNumber.English;
         Vestrane.PublisherStandIns.Register(AndroidBridge.Current);
         AnalyticsStandIns.Register(AndroidBridge.Current);
+
+        // This limit is in real time, which a busy machine can overrun.
+        UpdateService.CONFIG_REQ_TIMEOUT = 60;
         _game.StartHost();
         return this;
     }

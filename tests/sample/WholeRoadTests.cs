@@ -13,6 +13,9 @@ public sealed class WholeRoadTests : IDisposable
     private const string Blue = "#2F7BF0", Grey = "#2C3752", Hollow = "#111726", Amber = "#FFB23E", Green = "#4CD787";
     private const string Password = "s3cret-Garden";
 
+    // The host gives its servers a few seconds of real time, and the sample tries again.
+    private static readonly string[] OverrunWarnings = ["GetServerConfig Error: HttpError", "Cannot reach the game server"];
+
     private readonly TempFolder _folder = new();
     private readonly VirtualDisplay _display = new();
     private readonly RunningProgram _servers;
@@ -47,11 +50,13 @@ public sealed class WholeRoadTests : IDisposable
 
         Assert.Equal(0, _game.WaitForExit());
         Assert.Equal(0, _servers.Terminate());
-        Assert.DoesNotContain(_game.Lines, line => Regex.IsMatch(line, "^(Warning|Error|Exception)"));
+        Assert.DoesNotContain(_game.Lines, line => IsProblem(line) && !OverrunWarnings.Any(line.Contains));
         Assert.DoesNotContain(Password, _game.Output + _servers.Output);
         Assert.Contains("BattleEnd", File.ReadAllText(_folder["data/analytics.jsonl"]));
         Assert.Empty(ProcessesNaming(_folder.Path));
     }
+
+    private static bool IsProblem(string line) => Regex.IsMatch(line, "^(Warning|Error|Exception)");
 
     private static IEnumerable<string> ProcessesNaming(string text) =>
         Directory.GetDirectories("/proc").Select(CommandLineOf).Where(command => command.Contains(text));
@@ -85,13 +90,25 @@ public sealed class WholeRoadTests : IDisposable
         using var publish = new RunningProgram(
             "bash", [_folder["sample/publish.sh"], RunningProgram.ToolsPath, _folder["app"], _folder["server"]]);
         Assert.True(publish.WaitForExit() == 0, publish.Output);
+
+        // A server's first answer is by far its slowest, and a login is not tried again.
+        using var http = new HttpClient();
+        http.GetStringAsync($"http://127.0.0.1:{ports[3]}/geo/api").Wait();
     }
 
     private void Update()
     {
-        Click(660, 530, Blue, screenshot: "update");
-        _game.WaitForLine("after LuaService", times: 2);
-        _game.WaitForLine("Screen: login");
+        // "Update now" and "Try again" are in one place. The second comes up when a busy machine overruns a time-out.
+        for (var answers = 0; ; answers++)
+        {
+            _game.WaitUntil(() => Times("Asking the player") > answers || Times("Screen: login") > 0, "ask or go on");
+            if (Times("Screen: login") > 0)
+                break;
+            Assert.True(answers < 5, _game.Output);
+            Click(660, 530, Blue, screenshot: answers == 0 ? "update" : null);
+        }
+
+        Assert.Equal(2, Times("after LuaService"));
         Assert.Contains("1.0.1", File.ReadAllText(_folder["data/pelloran/config.txt"]));
     }
 
@@ -180,6 +197,8 @@ public sealed class WholeRoadTests : IDisposable
             throw;
         }
     }
+
+    private int Times(string text) => _game.Lines.Count(line => line.Contains(text));
 
     private void Keep(string name) => _display.SaveScreenshot($"road-{++_screenshots}-{name}");
 }

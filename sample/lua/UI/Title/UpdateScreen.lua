@@ -50,6 +50,7 @@ end
 
 -- Shows a button beside "Play offline", waits, and returns whether the player chose it.
 function UpdateScreen:Offer(button, term, ...)
+    CS.Log.Info("Asking the player: " .. term)
     self.status:Show(term, ...)
     self.buttons.Active = true
     self.bar.SceneObject.Active = false
