@@ -41,11 +41,13 @@ public sealed class BattleTests : IDisposable
         _folder.Dispose();
     }
 
-    [Fact]
-    public void Holding_fire_and_strafing_wins()
+    [Theory]
+    [InlineData(60)]
+    [InlineData(8)]
+    public void Holding_fire_and_strafing_wins(int framesPerSecond)
     {
         Begin();
-        StrafeAndFire();
+        StrafeAndFire(framesPerSecond);
         Dismiss();
 
         Assert.Equal(1, _game.TimesLogged("Battle won"));
@@ -174,14 +176,14 @@ public sealed class BattleTests : IDisposable
         AssertNoProblems();
     }
 
-    private void StrafeAndFire()
+    private void StrafeAndFire(int framesPerSecond)
     {
         _game.Send(new InputEvent.KeyDown(Key.Space));
         for (var turn = 0; turn < 90 && !IsOver; turn++)
         {
             var key = turn % 2 == 0 ? Key.A : Key.D;
             _game.Send(new InputEvent.KeyDown(key));
-            _game.Advance(1);
+            _game.Step(framesPerSecond, 1.0 / framesPerSecond);
             _game.Send(new InputEvent.KeyUp(key));
         }
     }

@@ -72,6 +72,7 @@ local function showFinish(hud, won)
     SL.Camera:SlowMotion("finish")
     SL.Camera:Scale("finish")
     coroutine.host.wait(1.8)
+    SL.Camera:SetCameraTarget(Field.root.Transform)
 end
 
 local function tearDown(hud)

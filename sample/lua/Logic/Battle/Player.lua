@@ -14,7 +14,8 @@ local HEALTH, WATER, SPEED = 100, 100, 4.6
 local REFILL_FIRING, REFILL_RESTING = 17, 50
 local DASH_SPEED, DASH_SECONDS, DASH_COOLDOWN, WITCH_SECONDS = 15, 0.2, 4, 1.8
 local SAFE_SECONDS = 0.75
-local GUN_LENGTH = 0.7
+local GUN_LENGTH = 0.8
+local GAUGE_BEHIND, GAUGE_HEIGHT = 0.72, 0.75
 
 local Player = class(Actor)
 Player.GlobalClockKey = "Player"
@@ -33,8 +34,8 @@ function Player:Start()
 
     self.waterBar = self.gauge:Get(CS.PlayerWaterBar)
     self.arm = self.model:Get(CS.Pelloran.Toolkits.Skeletons.SkeletonAnimator).Skeleton:BoneNamed("arm")
-    self.aim = Vector2.UnitX
-    self.timers = { reload = 0, safe = 0, dash = 0, rest = 0, witch = 0 }
+    self.aim, self.reload = Vector2.UnitX, 0
+    self.timers = { safe = 0, dash = 0, rest = 0, witch = 0 }
 end
 
 function Player:Act(delta)
@@ -86,7 +87,11 @@ function Player:UseWeapon(delta)
 
     local weapon, tank = Weapons[self.data.WeaponType1.Value], self.data.WaterTank
     self:Refill((wantsFire and REFILL_FIRING or REFILL_RESTING) * delta)
-    if wantsFire and self.timers.reload == 0 and tank.Current.Value >= weapon.cost then
+
+    -- What a frame overshoots counts towards the next shot, so that the rate of fire is the same at any frame rate.
+    self.reload = math.max(self.reload - delta, -delta)
+    if wantsFire and self.reload <= 0 and tank.Current.Value >= weapon.cost then
+        self.reload = self.reload + weapon.interval
         add(tank, -weapon.cost)
         self:Fire(weapon)
     end
@@ -104,20 +109,20 @@ function Player:AimAlong(way)
     if way:Length() > 0 then
         self.aim = way:Normalized()
         self:Face(way)
+        self.gauge.Transform.LocalPosition = Vector3(-GAUGE_BEHIND * self.model.LocalScale.X, GAUGE_HEIGHT, 0)
         self.arm.Angle = Geometry.AngleOf(Vector2(math.abs(way.X), way.Y))
     end
 end
 
 function Player:Fire(weapon)
-    local angle = Geometry.AngleOf(self.aim)
+    local muzzle, angle = self:Place() + self.aim * GUN_LENGTH, Geometry.AngleOf(self.aim)
     for i = 1, weapon.drops do
         local offset = (i - (weapon.drops + 1) / 2) * weapon.spread + Random.Between(-weapon.scatter, weapon.scatter)
-        Bullet.Fire(weapon.shot, self:Place() + self.aim * 0.3, angle + offset)
+        Bullet.Fire(weapon.shot, muzzle, angle + offset)
     end
 
-    self.timers.reload = weapon.interval
     self.animator:SetTrigger("Shoot")
-    Pools.Spawn("muzzle", self:Place() + self.aim * GUN_LENGTH, Field.SHOT_HEIGHT).Transform.Angle = angle
+    Pools.Spawn("muzzle", muzzle, Field.SHOT_HEIGHT).Transform.Angle = angle
     SL.Audio:PlaySound("shoot")
     if weapon.shake then
         SL.Camera:Shake(weapon.shake)

@@ -8,7 +8,7 @@ local Preloader = require "Common/ObjectPreloader"
 
 local REPLAN_SECONDS = 0.4
 local WATER_FOR_A_KILL = 5
-local FIREBALL = { kind = "fireball", speed = 4.6, range = 12, damage = 6, push = 6 }
+local FIREBALL = { kind = "fireball", speed = 4.6, range = 12, damage = 5, push = 6 }
 
 local Enemy = class(Actor)
 Enemy.GlobalClockKey = "Enemy"
@@ -45,6 +45,14 @@ function Enemy:Approach(place)
     if self.actor:PathFinding() then
         local heading = self.actor.MoveVector3
         self.velocity = Vector2(heading.X, heading.Y) * self.speed
+    end
+end
+
+-- Walks up to the player until it is within range and in sight, but stands still to attack.
+function Enemy:CloseIn(range)
+    local isThere = self:ToPlayer():Length() <= range and Field.IsInSight(self:Place(), Field.player:Place())
+    if not (isThere or self:IsAttacking()) then
+        self:Approach(Field.player:Place())
     end
 end
 

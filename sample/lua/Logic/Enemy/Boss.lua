@@ -6,7 +6,7 @@ local Field = require "Logic.Battle.Field"
 local NEAR = 3.5
 
 local Boss = class(Enemy)
-Boss.health, Boss.speed, Boss.size = 1100, 1.1, 2.1
+Boss.health, Boss.speed, Boss.size = 1000, 1.1, 2.1
 
 function Boss:Start()
     Enemy.Start(self)
@@ -14,10 +14,8 @@ function Boss:Start()
     SL.Camera:Shake("blast")
 end
 
-function Boss:Think(_, toPlayer)
-    if toPlayer:Length() > NEAR and not self:IsAttacking() then
-        self:Approach(Field.player:Place())
-    end
+function Boss:Think()
+    self:CloseIn(NEAR)
 end
 
 -- Crouches, and uses the named skill as he springs up.

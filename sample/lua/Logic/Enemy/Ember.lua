@@ -1,7 +1,6 @@
 -- A little flame that runs at the player and bites. Its melee zone is open from Strike to Recover.
 
 local Enemy = require "Logic.Enemy.BaseEnemyActor"
-local Field = require "Logic.Battle.Field"
 
 local REACH, COOLDOWN = 1.25, 1.2
 local LUNGE, DAMAGE, PUSH = 6, 12, 6
@@ -16,10 +15,9 @@ function Ember:Start()
 end
 
 function Ember:Think(_, toPlayer)
-    if toPlayer:Length() < REACH then
+    self:CloseIn(REACH)
+    if toPlayer:Length() <= REACH then
         self:Attack(COOLDOWN)
-    elseif not self:IsAttacking() then
-        self:Approach(Field.player:Place())
     end
 end
 

@@ -26,10 +26,7 @@ function Lantern:Think(delta, toPlayer)
     self.fan.Color = self:IsAttacking() and ALARMED or SEARCHING
     local turn = (beamAngle(toPlayer) - self.beam.Angle + 180) % 360 - 180
     self.beam.Angle = self.beam.Angle + Engine.Geometry.MoveTowards(0, turn, TURN_SPEED * delta)
-
-    if toPlayer:Length() > NEAR and not self:IsAttacking() then
-        self:Approach(Field.player:Place())
-    end
+    self:CloseIn(NEAR)
 end
 
 function Lantern:Spot()
