@@ -3,7 +3,7 @@
 local Field = require "Logic.Battle.Field"
 local Pools = require "Logic.Battle.Pools"
 
-local HEALING = 20
+local HEALING = 25
 local PULL_RANGE, PULL_SPEED, REACH = 2, 8, 0.4
 
 local SandboxService = {}
