@@ -53,6 +53,10 @@ public static class Gizmos
         using var paint = new SKPaint { Color = mark.Color.ToSkia(), Style = mark.Style };
         if (mark.Text is not null)
         {
+            // A rim keeps a label legible on any ground.
+            var rimColor = mark.Color.R + mark.Color.G + mark.Color.B > 1.5f ? SKColors.Black : SKColors.White;
+            using var rim = new SKPaint { Color = rimColor, Style = SKPaintStyle.Stroke, StrokeWidth = 3 };
+            Write(mark.Text, points[0], rim, canvas);
             Write(mark.Text, points[0], paint, canvas);
             return;
         }
