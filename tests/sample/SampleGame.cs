@@ -8,7 +8,7 @@ using Pelloran.Tools.Serving;
 namespace Pelloran.Tests;
 
 /// <summary>
-/// The sample with its three servers, in this process. A battle is a script that ends at once, and is won with 12 kills.
+/// The sample with its three servers, in this process. Its battle is a script that is won at once, with 12 kills.
 /// </summary>
 internal sealed class SampleGame : IDisposable
 {
@@ -44,7 +44,8 @@ internal sealed class SampleGame : IDisposable
     public TestGame Game => _game ?? throw new InvalidOperationException("The game has not been started.");
 
     /// <summary>The texts of all labels that are not hidden with their objects.</summary>
-    public IEnumerable<string> Texts => Scenes.FindAll<Label>().Where(label => label.Enabled).Select(label => label.Text);
+    public IEnumerable<string> Texts =>
+        Scenes.FindAll<Label>().Where(label => label.Enabled).Select(label => label.Text);
 
     /// <summary>Starts the game, on the persistent folder of any earlier start.</summary>
     public SampleGame Start()
@@ -72,7 +73,8 @@ internal sealed class SampleGame : IDisposable
 
     public int StartGameServer()
     {
-        _gameServer = new GameServer(new KeyAgreement(18446744073709551557, 5), _gamePort, Accounts.Server.AcceptsToken);
+        var keys = new KeyAgreement(18446744073709551557, 5);
+        _gameServer = new GameServer(keys, _gamePort, Accounts.Server.AcceptsToken);
         return _gameServer.Port;
     }
 

@@ -60,8 +60,8 @@ public sealed class TitleTests : IDisposable
         Assert.Contains(name, _sample.Texts);
 
         _sample.Click("vestrane_sdk/floating_layer/floating_window/button");
-        _sample.Await("vestrane_sdk/default_layer/user_center");
-        Vestrane.Api.Logout();
+        _sample.Click("vestrane_sdk/default_layer/user_center/card/menu/switch");
+        _sample.Click("vestrane_sdk/dialog_layer/dialog/card/buttons/first");
         _sample.Await("login/Account");
         Assert.Equal("offline", _sample.Game.Lua("return require 'Service.ConnectionService'.state"));
 

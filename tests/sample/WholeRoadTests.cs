@@ -14,7 +14,8 @@ public sealed class WholeRoadTests : IDisposable
     private const string Password = "s3cret-Garden";
 
     // The host gives its servers a few seconds of real time, and the sample tries again.
-    private static readonly string[] OverrunWarnings = ["GetServerConfig Error: HttpError", "Cannot reach the game server"];
+    private static readonly string[] OverrunWarnings =
+        ["GetServerConfig Error: HttpError", "Cannot reach the game server"];
 
     private readonly TempFolder _folder = new();
     private readonly VirtualDisplay _display = new();
