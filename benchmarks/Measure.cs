@@ -39,6 +39,14 @@ internal static class Measure
         return (double)(GC.GetAllocatedBytesForCurrentThread() - before) / runs;
     }
 
+    /// <summary>What the managed heap and the whole process hold once all garbage is gone.</summary>
+    public static (double Managed, double Process) Megabytes()
+    {
+        var managed = GC.GetTotalMemory(forceFullCollection: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return (managed / 1e6, Environment.WorkingSet / 1e6);
+    }
+
     public static double Seconds(Action action)
     {
         var start = Stopwatch.GetTimestamp();

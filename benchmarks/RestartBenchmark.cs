@@ -20,9 +20,9 @@ internal sealed class RestartBenchmark : IBenchmark
     {
         using var game = TestGame.Start();
         Restart(game, Restarts);
-        var before = Memory();
+        var before = Measure.Megabytes();
         var seconds = Measure.Seconds(() => Restart(game, Restarts));
-        var after = Memory();
+        var after = Measure.Megabytes();
 
         return
         [
@@ -41,12 +41,5 @@ internal sealed class RestartBenchmark : IBenchmark
             game.AwaitServices();
             game.ClearLog();
         }
-    }
-
-    private static (double Managed, double Process) Memory()
-    {
-        var managed = GC.GetTotalMemory(forceFullCollection: true);
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        return (managed / 1e6, Environment.WorkingSet / 1e6);
     }
 }

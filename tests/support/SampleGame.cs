@@ -5,12 +5,10 @@ using Pelloran.Tools.Packing;
 using Pelloran.Tools.Patching;
 using Pelloran.Tools.Serving;
 
-namespace Pelloran.Tests;
+namespace Pelloran.Testing;
 
-/// <summary>
-/// The sample with its three servers, in this process. Its battle is a script that is won at once, with 12 kills.
-/// </summary>
-internal sealed class SampleGame : IDisposable
+/// <summary>The sample with its three servers, in this process.</summary>
+public sealed class SampleGame : IDisposable
 {
     private const string QuickBattle = """
         return { Play = function()
@@ -29,11 +27,13 @@ internal sealed class SampleGame : IDisposable
     private GameServer? _gameServer;
     private TestGame? _game;
 
-    public SampleGame()
+    /// <param name="hasRealBattle">Otherwise a battle is a script that ends at once, and is won with 12 kills.</param>
+    public SampleGame(bool hasRealBattle = false)
     {
         _gamePort = StartGameServer();
         _publisher = new PatchPublisher(Resources.Files.Path, TextWriter.Null);
-        _publisher.Publish(Install(Release.Value, "app", "1.0.0+1"));
+        var release = hasRealBattle ? Packer.Build(Packer.ReadSource(Repository.PathOf("sample"))) : Release.Value;
+        _publisher.Publish(Install(release, "app", "1.0.0+1"));
         FileSet.Read(Repository.PathOf("sample/server"), _ => true).WriteTo(Resources.Files.Path);
     }
 

@@ -6,12 +6,12 @@ using Microsoft.AspNetCore.Http;
 using Pelloran.Tools.Serving;
 using Pelloran.Tools.Serving.Accounts;
 
-namespace Pelloran.Tests;
+namespace Pelloran.Testing;
 
 /// <summary>
 /// The real account server behind a primary and a backup host, which record requests and can be made to fail.
 /// </summary>
-internal sealed class AccountHosts : IDisposable
+public sealed class AccountHosts : IDisposable
 {
     /// <summary>In place of a status: the connection is cut.</summary>
     public const int Cut = 0;
