@@ -46,6 +46,7 @@ public static class Util
         Bundle.ReleaseUnusedAssets();
         GC.Collect();
         SL.Lua?.LuaGC();
+        NativeHeap.Trim();
     }
 
     public static string Md5(string source) => Convert.ToHexStringLower(MD5.HashData(Encoding.UTF8.GetBytes(source)));
