@@ -1,5 +1,3 @@
-using Pelloran.Engine;
-using Pelloran.Testing;
 using SkiaSharp;
 
 namespace Pelloran.Benchmarks;

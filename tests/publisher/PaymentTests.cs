@@ -24,7 +24,7 @@ public sealed class PaymentTests : PublisherTest
     public void The_library_is_asked_for_the_whole_yuan_that_the_player_was_shown()
     {
         StartAsGuest();
-        Assert.Equal(new ProductMetadata("Gems", "", "CNY", "¥6", 6.5m), Api.GetProductById("gems")!.Metadata);
+        Assert.Equal(new ProductListing("Gems", "", "CNY", "¥6", 6.5m), Api.GetProductById("gems")!.Listing);
         Pay("gems");
         Pay("gold");
 

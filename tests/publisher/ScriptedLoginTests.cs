@@ -1,5 +1,4 @@
 using Framework.Service;
-using Vestrane;
 
 namespace Pelloran.Tests;
 
@@ -45,11 +44,11 @@ public sealed class ScriptedLoginTests : IDisposable
         var priceText = _game.Lua("""
             local Api = CS.Vestrane.Api
             local product, order = Api.GetProductById("gems"), Api.OrderInfo()
-            order.id = product.Definition.id
+            order.id = product.Entry.id
             Api.PayFailure:Add(function(message) failure = message end)
             Api.EnableThirdChannel({ Api.LoginChannel.CHANNEL_WECHAT }, { "" })
             Api.Pay(order)
-            return product.Metadata.PriceText
+            return product.Listing.PriceText
             """);
         _game.Step();
 

@@ -47,7 +47,7 @@ public sealed class BehaviourTreeTests : IDisposable
               { "Class": "TreeReference", "Trees": ["@ai:say"], "Variables": [["Word", "$Name"]] },
               { "Class": "TreeReference", "Trees": ["@ai:say"] } ] }
             """);
-        tree.SetVariable("Name", new SharedString { Value = "outer" });
+        tree.SetVariable("Name", new StringVariable { Value = "outer" });
 
         _game.Step();
 
@@ -72,7 +72,7 @@ public sealed class BehaviourTreeTests : IDisposable
     public void A_new_tree_brings_its_own_variables_and_those_of_the_object_stay()
     {
         var tree = Run(Step("a", "S"));
-        tree.SetVariable("Name", new SharedString { Value = "outer" });
+        tree.SetVariable("Name", new StringVariable { Value = "outer" });
         _game.Step();
 
         tree.Tree = ContentJson.Read<ExternalTree>($$"""
@@ -97,7 +97,7 @@ public sealed class BehaviourTreeTests : IDisposable
             ("Transform", "\".\""), ("TransformList", """["."]"""), ("Vector2", "[1, 2]"), ("Vector3", "[1, 2, 3]"),
             ("Vector4", "[1, 2, 3, 4]"),
         ];
-        var variables = kinds.Select(k => $$""" "{{k.Kind}}": { "Class": "Shared{{k.Kind}}", "Value": {{k.Value}} }""");
+        var variables = kinds.Select(k => $$""" "{{k.Kind}}": { "Class": "{{k.Kind}}Variable", "Value": {{k.Value}} }""");
 
         var tree = Place($$"""{ "BehaviourTree": { "Variables": { {{string.Join(',', variables)}} } } }""")
             .Require<BehaviourTree>();
@@ -131,7 +131,7 @@ public sealed class BehaviourTreeTests : IDisposable
 
     private static BehaviourTree Run(string root) => Place($$"""
         { "BehaviourTree": { "Tree": {
-          "Variables": { "Two": { "Class": "SharedInt", "Value": 2 } }, "Root": {{root}} } } }
+          "Variables": { "Two": { "Class": "IntVariable", "Value": 2 } }, "Root": {{root}} } } }
         """).Require<BehaviourTree>();
 
     private string Updates() => string.Join(' ', _game.Log.Select(entry => entry.Text));

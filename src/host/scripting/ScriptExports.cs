@@ -180,7 +180,7 @@ public static class ScriptExports
         typeof(Vestrane.Api.ShareChannel), typeof(Vestrane.GameRoleInfo), typeof(Vestrane.PublishRegion),
         typeof(Vestrane.QuibbetController),
 
-        typeof(Product), typeof(ProductDefinition), typeof(ProductMetadata), typeof(ProductType), typeof(Payout),
+        typeof(Product), typeof(ProductEntry), typeof(ProductListing), typeof(ProductKind), typeof(Payout),
     ];
 
     private static Type[] Battle =>

@@ -17,7 +17,7 @@ internal sealed class AndroidNativeApi : INativeApi, IPaymentApi
 
     private readonly HashSet<int> registerChannel = [];
     private readonly AndroidSdkCallback _listener = new(SdkManager.MainThreadUpdate);
-    private ProductCollection _products = new([]);
+    private ProductShelf _products = new([]);
 
     public static void SetToken(string token)
     {
@@ -85,8 +85,8 @@ internal sealed class AndroidNativeApi : INativeApi, IPaymentApi
             return;
 
         // Prices are shown in whole yuan, and the player pays what was shown.
-        if (GetProductById(productId) is { Metadata: var metadata })
-            _nativeApi?.Call("pay", productId, metadata.Title, (int)metadata.Price * FenPerYuan);
+        if (GetProductById(productId) is { Listing: var listing })
+            _nativeApi?.Call("pay", productId, listing.Title, (int)listing.Price * FenPerYuan);
         else
             Api.OnPayFailure($"illegal product id:{productId}");
     }

@@ -16,7 +16,7 @@ internal sealed class OrderManager
     /// <summary>
     /// The products of the Android-library route, where no store names a price: the first payout does.
     /// </summary>
-    public ProductCollection GetCustomProducts() => new(Catalog.Products.Select(Price));
+    public ProductShelf GetCustomProducts() => new(Catalog.Products.Select(Price));
 
     public StoreConfiguration GetConfigurationBuilder() => new(Catalog.Products.Where(item => item.IsValid));
 
@@ -28,8 +28,8 @@ internal sealed class OrderManager
         var price = (decimal)first.Quantity / PayoutPerYuan;
         var priceText = "¥" + decimal.Truncate(price).ToString(CultureInfo.InvariantCulture);
         return new Product(
-            new ProductDefinition(item.Id, item.Id, item.Type, item.Payouts),
-            new ProductMetadata(item.Title, item.Description, "CNY", priceText, price))
+            new ProductEntry(item.Id, item.Id, item.Type, item.Payouts),
+            new ProductListing(item.Title, item.Description, "CNY", priceText, price))
         {
             availableToPurchase = true,
         };

@@ -6,7 +6,7 @@ namespace Vestrane.Internal.Native;
 /// Payment through the device's app store. A purchase stays pending there until the account server has answered
 /// its receipt.
 /// </summary>
-internal sealed class StoreIapPaymentApi : IPaymentApi, IStoreListener
+internal sealed class StoreIapPaymentApi : IPaymentApi, IStoreCustomer
 {
     private const string BillingFailed = "Billing failed to initialize!";
     private const int Ok = 200;
@@ -53,9 +53,9 @@ internal sealed class StoreIapPaymentApi : IPaymentApi, IStoreListener
         _controller = store;
         foreach (var product in store.Products.All.Where(product => product.availableToPurchase))
         {
-            var (title, description, currency, priceText, _) = product.Metadata;
+            var (title, description, currency, priceText, _) = product.Listing;
             Log.Debug(string.Join(
-                " - ", product.Definition.id, title, description, currency, priceText, product.transactionID));
+                " - ", product.Entry.id, title, description, currency, priceText, product.transactionID));
         }
 
         Api.OnPaymentInitializeSuccess();
@@ -79,7 +79,7 @@ internal sealed class StoreIapPaymentApi : IPaymentApi, IStoreListener
 
     public PurchaseState ProcessPurchase(Product purchase)
     {
-        Log.Info($"Purchase OK: {purchase.Definition.id}");
+        Log.Info($"Purchase OK: {purchase.Entry.id}");
         _purchaseInProgress = false;
         _purchaseQueue.Enqueue(purchase);
         HandlePurchaseQueue();
@@ -88,7 +88,7 @@ internal sealed class StoreIapPaymentApi : IPaymentApi, IStoreListener
 
     public void OnPurchaseFailed(Product product, PurchaseFailure reason)
     {
-        Log.Info($"Purchase failed: {product.Definition.id}");
+        Log.Info($"Purchase failed: {product.Entry.id}");
         _purchaseInProgress = false;
         if (reason == PurchaseFailure.Cancelled)
             Api.OnPayCancel();

@@ -1,7 +1,7 @@
 namespace Vestrane.UI;
 
 /// <summary>A button that can be dragged anywhere on the screen. Its parent covers the canvas.</summary>
-internal sealed class FloatingWindow : Widget, IPointerDownHandler, IPointerUpHandler, IDragHandler
+internal sealed class FloatingWindow : Widget, IHearsPointerDown, IHearsPointerUp, IHearsDrag
 {
     private const float ClickRadius = 2;
 

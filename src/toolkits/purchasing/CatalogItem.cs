@@ -4,7 +4,7 @@ namespace Pelloran.Toolkits.Purchasing;
 public sealed record CatalogItem
 {
     public string Id { get; init; } = "";
-    public ProductType Type { get; init; }
+    public ProductKind Type { get; init; }
     public string Title { get; init; } = "";
     public string Description { get; init; } = "";
     public Payout[] Payouts { get; init; } = [];

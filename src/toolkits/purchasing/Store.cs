@@ -10,18 +10,18 @@ public sealed class Store : IAndroidObject
     public const string BillingClass = "com.pelloran.billing.Billing";
 
     private readonly SynchronizationContext _mainThread = Game.Current.MainThread;
-    private readonly Dictionary<string, ProductMetadata> _offers = [];
+    private readonly Dictionary<string, ProductListing> _offers = [];
     private readonly IAndroidObject _billing;
-    private readonly IStoreListener _listener;
-    private readonly ProductDefinition[] _definitions;
+    private readonly IStoreCustomer _listener;
+    private readonly ProductEntry[] _definitions;
 
-    private Store(IAndroidObject billing, IStoreListener listener, ProductDefinition[] definitions) =>
+    private Store(IAndroidObject billing, IStoreCustomer listener, ProductEntry[] definitions) =>
         (_billing, _listener, _definitions) = (billing, listener, definitions);
 
-    public ProductCollection Products { get; private set; } = new([]);
+    public ProductShelf Products { get; private set; } = new([]);
 
     /// <summary>The listener hears the outcome in a later frame.</summary>
-    public static void Open(IStoreListener listener, StoreConfiguration configuration)
+    public static void Open(IStoreCustomer listener, StoreConfiguration configuration)
     {
         var android = AndroidBridge.Current;
         if (android.FindClass(BillingClass) is not { } billing)
@@ -35,7 +35,7 @@ public sealed class Store : IAndroidObject
         store._billing.Call("connect", store, definitions.Select(definition => definition.StoreId).ToArray());
     }
 
-    public void Purchase(Product product) => _billing.Call("purchase", product.Definition.StoreId);
+    public void Purchase(Product product) => _billing.Call("purchase", product.Entry.StoreId);
 
     /// <summary>Tells the store that a pending purchase has been dealt with.</summary>
     public void Confirm(Product purchase) => _billing.Call("confirm", purchase.transactionID);
@@ -45,7 +45,7 @@ public sealed class Store : IAndroidObject
         Action handle = (method, arguments) switch
         {
             ("onOffer", [string id, string title, string description, string currency, string text, double price]) =>
-                () => _offers[id] = new ProductMetadata(title, description, currency, text, (decimal)price),
+                () => _offers[id] = new ProductListing(title, description, currency, text, (decimal)price),
             ("onConnected", []) => OnConnected,
             ("onConnectFailed", [string reason]) => () => _listener.OnInitializeFailed(Reason<StoreFailure>(reason)),
             ("onPurchased", [string id, string transaction, string receipt]) =>
@@ -60,7 +60,7 @@ public sealed class Store : IAndroidObject
 
     private void OnConnected()
     {
-        Products = new ProductCollection(_definitions.Select(Offer));
+        Products = new ProductShelf(_definitions.Select(Offer));
         if (Products.All.Any(product => product.availableToPurchase))
             _listener.OnInitialized(this);
         else
@@ -75,12 +75,12 @@ public sealed class Store : IAndroidObject
 
     // A purchase left over from an earlier run may be of a product that has since left the catalogue.
     private Product WithStoreId(string id) => Offer(
-        Array.Find(_definitions, definition => definition.StoreId == id) ?? new(id, id, ProductType.Consumable, []));
+        Array.Find(_definitions, definition => definition.StoreId == id) ?? new(id, id, ProductKind.Consumable, []));
 
-    private Product Offer(ProductDefinition definition) =>
+    private Product Offer(ProductEntry definition) =>
         _offers.TryGetValue(definition.StoreId, out var metadata)
             ? new Product(definition, metadata) { availableToPurchase = true }
-            : new Product(definition, ProductMetadata.Unknown);
+            : new Product(definition, ProductListing.Unknown);
 
     private static T Reason<T>(string name) where T : struct, Enum =>
         Enum.TryParse<T>(name, out var reason) ? reason : default;

@@ -97,9 +97,9 @@ public sealed class EventSystemTests : WidgetFixture
     private void AssertHeard(string expected) => Assert.Equal(expected, string.Join(' ', _heard));
 
     private sealed class Listener(List<string> heard) : Component,
-        IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
-        IPotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler, IScrollHandler,
-        ISelectHandler, IDeselectHandler, IUpdateSelectedHandler, IMoveHandler, ISubmitHandler, ICancelHandler
+        IHearsPointerEnter, IHearsPointerExit, IHearsPointerDown, IHearsPointerUp, IHearsPointerClick,
+        IHearsPotentialDrag, IHearsBeginDrag, IHearsDrag, IHearsEndDrag, IHearsDrop, IHearsScroll,
+        IHearsSelect, IHearsDeselect, IHearsUpdateSelected, IHearsMove, IHearsSubmit, IHearsCancel
     {
         public int SelectedFrames { get; private set; }
 

@@ -43,11 +43,16 @@ public static class Notifications
         // One without a title would make the whole file unreadable in the next run.
         ArgumentNullException.ThrowIfNull(notification.Title);
         if (FindChannel(notification.ChannelId) is null)
+        {
             throw new InvalidOperationException(
                 $"The notification channel \"{notification.ChannelId}\" is not registered.");
+        }
+
         if (notification.RepeatInterval <= TimeSpan.Zero)
+        {
             throw new ArgumentException(
                 "The interval of a repeating notification must be positive.", nameof(notification));
+        }
 
         var book = Current.Book;
         book.Scheduled.Add(notification with { Id = ++book.LastId });

@@ -1,7 +1,7 @@
 namespace Pelloran.Engine;
 
 /// <summary>A control that is clicked, or submitted while it is selected.</summary>
-public class Button : Control, IPointerClickHandler, ISubmitHandler
+public class Button : Control, IHearsPointerClick, IHearsSubmit
 {
     public event Action? Clicked;
 

@@ -5,7 +5,7 @@ namespace Pelloran.Engine;
 /// state and else by a tint. Without a drawable that catches pointers, it catches them over its whole rectangle.
 /// </summary>
 public abstract class Control : Widget,
-    IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, ISelectHandler, IDeselectHandler
+    IHearsPointerEnter, IHearsPointerExit, IHearsPointerDown, IHearsPointerUp, IHearsSelect, IHearsDeselect
 {
     private bool _isHovered;
     private bool _isPressed;

@@ -5,7 +5,7 @@ namespace Pelloran.Engine;
 /// that list at its greatest height: a <see cref="ScrollView"/> whose content holds one item with a label, and
 /// perhaps a child "Mark" that shows the choice.
 /// </summary>
-public class Dropdown : Control, IPointerClickHandler, ISubmitHandler, ICancelHandler, IMoveHandler
+public class Dropdown : Control, IHearsPointerClick, IHearsSubmit, IHearsCancel, IHearsMove
 {
     private SceneObject? _popup;
     private bool _isCaptionSet;

@@ -3,7 +3,7 @@ namespace Pelloran.Engine;
 /// <summary>
 /// A text that the player edits while the field is selected. Tab goes to the next field of the canvas.
 /// </summary>
-public class InputField : Control, IKeyboardHandler, IDragHandler, ISubmitHandler, ICancelHandler
+public class InputField : Control, IHearsKeyboard, IHearsDrag, IHearsSubmit, IHearsCancel
 {
     private const char Bullet = '•';
     private const float CaretWidth = 2;
@@ -96,7 +96,7 @@ public class InputField : Control, IKeyboardHandler, IDragHandler, ISubmitHandle
 
     public void OnCancel(WidgetEvent happened) => EventSystem.Current?.Select(null);
 
-    bool IKeyboardHandler.OnKeyboard(InputEvent happened)
+    bool IHearsKeyboard.OnKeyboard(InputEvent happened)
     {
         if (!IsEditing || !IsUsable)
             return false;

@@ -5,7 +5,7 @@ namespace Pelloran.Engine;
 /// Content that is smaller than that stays at the upper left.
 /// </summary>
 public sealed class ScrollView : Widget,
-    IPotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+    IHearsPotentialDrag, IHearsBeginDrag, IHearsDrag, IHearsEndDrag, IHearsScroll
 {
     private const float RestingSpeed = 5;
 

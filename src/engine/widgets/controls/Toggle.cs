@@ -3,7 +3,7 @@ namespace Pelloran.Engine;
 /// <summary>
 /// A control that is on or off. Among the toggles of one <see cref="ToggleGroup"/>, at most one is on.
 /// </summary>
-public sealed class Toggle : Control, IPointerClickHandler, ISubmitHandler
+public sealed class Toggle : Control, IHearsPointerClick, IHearsSubmit
 {
     private ToggleGroup? _joined;
 

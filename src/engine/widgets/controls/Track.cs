@@ -1,7 +1,7 @@
 namespace Pelloran.Engine;
 
 /// <summary>A control whose value is a place along a line, growing to the right or upwards.</summary>
-public abstract class Track : Control, IPotentialDragHandler, IDragHandler, IMoveHandler
+public abstract class Track : Control, IHearsPotentialDrag, IHearsDrag, IHearsMove
 {
     private float _value;
 

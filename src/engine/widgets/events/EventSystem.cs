@@ -25,9 +25,9 @@ public sealed class EventSystem : Component
         Selected = target;
         if (target == before)
             return;
-        Send<IDeselectHandler>(before, static (handler, happened) => handler.OnDeselect(happened));
+        Send<IHearsDeselect>(before, static (handler, happened) => handler.OnDeselect(happened));
         if (Selected == target)
-            Send<ISelectHandler>(target, static (handler, happened) => handler.OnSelect(happened));
+            Send<IHearsSelect>(target, static (handler, happened) => handler.OnSelect(happened));
     }
 
     internal void Dispatch()
@@ -40,7 +40,7 @@ public sealed class EventSystem : Component
 
         // What has been hidden stays deselected when it is shown again.
         Selected = Selected;
-        Send<IUpdateSelectedHandler>(Selected, static (handler, happened) => handler.OnUpdateSelected(happened));
+        Send<IHearsUpdateSelected>(Selected, static (handler, happened) => handler.OnUpdateSelected(happened));
     }
 
     protected internal override void OnEnabled() => PerGame<List<EventSystem>>.Value.Add(this);
@@ -107,20 +107,24 @@ public sealed class EventSystem : Component
     private void DispatchKeyboard(InputEvent happened)
     {
         var isUsed = false;
-        Selected.Deliver<IKeyboardHandler, InputEvent>(
+        Selected.Deliver<IHearsKeyboard, InputEvent>(
             happened, (handler, typed) => isUsed |= handler.OnKeyboard(typed));
         if (isUsed || happened is not InputEvent.KeyDown press)
             return;
 
         if (DirectionOf(press.Key) is { } direction)
         {
-            Selected.Deliver<IMoveHandler, MoveEvent>(
+            Selected.Deliver<IHearsMove, MoveEvent>(
                 new MoveEvent(direction), static (handler, move) => handler.OnMove(move));
         }
         else if (press is { Key: Key.Enter, IsRepeat: false })
-            Send<ISubmitHandler>(Selected, static (handler, submit) => handler.OnSubmit(submit));
+        {
+            Send<IHearsSubmit>(Selected, static (handler, submit) => handler.OnSubmit(submit));
+        }
         else if (press is { Key: Key.Escape, IsRepeat: false })
-            Send<ICancelHandler>(Selected, static (handler, cancel) => handler.OnCancel(cancel));
+        {
+            Send<IHearsCancel>(Selected, static (handler, cancel) => handler.OnCancel(cancel));
+        }
     }
 
     private PointerTracker PointerAt(int id, Vector2 position)

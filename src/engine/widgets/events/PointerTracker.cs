@@ -20,7 +20,7 @@ internal sealed class PointerTracker(EventSystem system, int id)
         if (!_state.IsDragging && HasLeftThreshold())
             BeginDrag();
         if (_state.IsDragging)
-            Send<IDragHandler>(_state.Dragged, static (handler, state) => handler.OnDrag(state));
+            Send<IHearsDrag>(_state.Dragged, static (handler, state) => handler.OnDrag(state));
     }
 
     /// <summary>Notices what has come under the pointer, or gone, while it stood still.</summary>
@@ -33,31 +33,31 @@ internal sealed class PointerTracker(EventSystem system, int id)
         var hit = Hit;
         (_isDown, _state.PressPosition, _state.Delta, _state.UsesDragThreshold) =
             (true, _state.Position, Vector2.Zero, true);
-        _clickable = hit.Nearest<IPointerClickHandler>();
-        _state.Pressed = hit.Nearest<IPointerDownHandler>() ?? _clickable ?? hit.Nearest<IPointerUpHandler>();
-        _state.Dragged = hit.Nearest<IDragHandler>();
+        _clickable = hit.Nearest<IHearsPointerClick>();
+        _state.Pressed = hit.Nearest<IHearsPointerDown>() ?? _clickable ?? hit.Nearest<IHearsPointerUp>();
+        _state.Dragged = hit.Nearest<IHearsDrag>();
 
-        system.Select(hit.Nearest<ISelectHandler>());
-        Send<IPointerDownHandler>(_state.Pressed, static (handler, state) => handler.OnPointerDown(state));
-        Send<IPotentialDragHandler>(
+        system.Select(hit.Nearest<IHearsSelect>());
+        Send<IHearsPointerDown>(_state.Pressed, static (handler, state) => handler.OnPointerDown(state));
+        Send<IHearsPotentialDrag>(
             _state.Dragged, static (handler, state) => handler.OnInitializePotentialDrag(state));
     }
 
     public void Release()
     {
-        var isClick = _clickable is not null && _clickable == Hit.Nearest<IPointerClickHandler>();
+        var isClick = _clickable is not null && _clickable == Hit.Nearest<IHearsPointerClick>();
         Unpress();
         if (isClick)
-            Send<IPointerClickHandler>(_clickable, static (handler, state) => handler.OnPointerClick(state));
+            Send<IHearsPointerClick>(_clickable, static (handler, state) => handler.OnPointerClick(state));
         if (_state.IsDragging)
-            Send<IDropHandler>(Hit.Nearest<IDropHandler>(), static (handler, state) => handler.OnDrop(state));
+            Send<IHearsDrop>(Hit.Nearest<IHearsDrop>(), static (handler, state) => handler.OnDrop(state));
         LetGo();
     }
 
     public void Turn(Vector2 notches)
     {
         _state.Scroll = notches;
-        Send<IScrollHandler>(Hit.Nearest<IScrollHandler>(), static (handler, state) => handler.OnScroll(state));
+        Send<IHearsScroll>(Hit.Nearest<IHearsScroll>(), static (handler, state) => handler.OnScroll(state));
     }
 
     /// <summary>Ends whatever the pointer was doing, without a click or a drop.</summary>
@@ -81,12 +81,12 @@ internal sealed class PointerTracker(EventSystem system, int id)
         if (_clickable != _state.Dragged)
             _clickable = null;
         _state.IsDragging = true;
-        Send<IBeginDragHandler>(_state.Dragged, static (handler, state) => handler.OnBeginDrag(state));
+        Send<IHearsBeginDrag>(_state.Dragged, static (handler, state) => handler.OnBeginDrag(state));
     }
 
     private void Unpress()
     {
-        Send<IPointerUpHandler>(_state.Pressed, static (handler, state) => handler.OnPointerUp(state));
+        Send<IHearsPointerUp>(_state.Pressed, static (handler, state) => handler.OnPointerUp(state));
         _state.Pressed = null;
     }
 
@@ -94,7 +94,7 @@ internal sealed class PointerTracker(EventSystem system, int id)
     {
         Unpress();
         if (_state.IsDragging)
-            Send<IEndDragHandler>(_state.Dragged, static (handler, state) => handler.OnEndDrag(state));
+            Send<IHearsEndDrag>(_state.Dragged, static (handler, state) => handler.OnEndDrag(state));
         (_isDown, _clickable, _state.Dragged, _state.IsDragging) = (false, null, null, false);
     }
 
@@ -114,9 +114,9 @@ internal sealed class PointerTracker(EventSystem system, int id)
         _entered.AddRange(now.List);
 
         foreach (var left in before.List.Except(now.List))
-            Send<IPointerExitHandler>(left, static (handler, state) => handler.OnPointerExit(state));
+            Send<IHearsPointerExit>(left, static (handler, state) => handler.OnPointerExit(state));
         foreach (var entered in now.List.Except(before.List))
-            Send<IPointerEnterHandler>(entered, static (handler, state) => handler.OnPointerEnter(state));
+            Send<IHearsPointerEnter>(entered, static (handler, state) => handler.OnPointerEnter(state));
     }
 
     private void Send<THandler>(SceneObject? target, Action<THandler, PointerEvent> call) where THandler : class =>

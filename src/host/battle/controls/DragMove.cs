@@ -1,5 +1,5 @@
 /// <summary>Lets its object be dragged about its parent.</summary>
-public sealed class DragMove : Widget, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class DragMove : Widget, IHearsBeginDrag, IHearsDrag, IHearsEndDrag
 {
     private const float FollowShare = 0.8f;
 

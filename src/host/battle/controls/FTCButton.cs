@@ -1,7 +1,7 @@
 namespace Framework.TouchControls;
 
 /// <summary>A button that tells whether it is held.</summary>
-public sealed class FTCButton : FTCBase, IPointerDownHandler, IPointerUpHandler
+public sealed class FTCButton : FTCBase, IHearsPointerDown, IHearsPointerUp
 {
     public bool IsPressed { get; set; }
 

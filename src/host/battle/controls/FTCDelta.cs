@@ -1,7 +1,7 @@
 namespace Framework.TouchControls;
 
 /// <summary>A zone that moves a joystick under the finger and then hands the touch on to it.</summary>
-public sealed class FTCDelta : FTCBase, IPointerDownHandler, IPointerUpHandler, IDragHandler
+public sealed class FTCDelta : FTCBase, IHearsPointerDown, IHearsPointerUp, IHearsDrag
 {
     // Scripts use these two spellings.
     public bool fixedJoystick;
@@ -43,7 +43,7 @@ public sealed class FTCDelta : FTCBase, IPointerDownHandler, IPointerUpHandler, 
         (IsPressed, _lockedEventPointerId) = (true, pointer.PointerId);
         if (!fixedJoystick)
             _joystickRect.Offset = Confine(_outerRect.ScreenToLocal(pointer.Position));
-        Joystick<IPointerDownHandler>().OnPointerDown(pointer);
+        Joystick<IHearsPointerDown>().OnPointerDown(pointer);
     }
 
     public void OnDrag(PointerEvent pointer)
@@ -52,7 +52,7 @@ public sealed class FTCDelta : FTCBase, IPointerDownHandler, IPointerUpHandler, 
             return;
 
         _lockedEventPointerId = pointer.PointerId;
-        Joystick<IDragHandler>().OnDrag(pointer);
+        Joystick<IHearsDrag>().OnDrag(pointer);
     }
 
     public void OnPointerUp(PointerEvent pointer)
@@ -62,7 +62,7 @@ public sealed class FTCDelta : FTCBase, IPointerDownHandler, IPointerUpHandler, 
 
         (IsPressed, _lockedEventPointerId) = (false, NoPointer);
         _joystickRect.Offset = originPosition;
-        Joystick<IPointerUpHandler>().OnPointerUp(pointer);
+        Joystick<IHearsPointerUp>().OnPointerUp(pointer);
     }
 
     protected override void OnInitialize()

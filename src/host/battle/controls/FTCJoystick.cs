@@ -3,7 +3,7 @@ namespace Framework.TouchControls;
 /// <summary>
 /// Turns the place of a finger, or two input axes, into a value of length at most 1. Its pivot is its centre.
 /// </summary>
-public class FTCJoystick : FTCBase, IPointerDownHandler, IPointerUpHandler, IDragHandler
+public class FTCJoystick : FTCBase, IHearsPointerDown, IHearsPointerUp, IHearsDrag
 {
     private const float DeadZoneSqr = 0.01f;
 

@@ -1,7 +1,7 @@
 namespace Framework.TouchControls;
 
 /// <summary>A joystick that also tells whether a pointer is over it. The battle's controller reads these.</summary>
-public sealed class FTCJoystickButton : FTCJoystick, IPointerEnterHandler, IPointerExitHandler
+public sealed class FTCJoystickButton : FTCJoystick, IHearsPointerEnter, IHearsPointerExit
 {
     public bool IsPointerEntered { get; set; }
 

@@ -1,7 +1,7 @@
 namespace Framework.TouchControls;
 
 /// <summary>Tells where it was last touched, in half widths from its position, without limit or return.</summary>
-public sealed class FTCTouchJoystick : FTCBase, IPointerDownHandler, IPointerUpHandler, IDragHandler
+public sealed class FTCTouchJoystick : FTCBase, IHearsPointerDown, IHearsPointerUp, IHearsDrag
 {
     public Vector2 Value { get; set; }
     public bool IsPressed { get; set; }

@@ -2,10 +2,10 @@ using Framework.UI;
 using Pelloran.Lua;
 
 /// <summary>Joins a UI element that is not a view to a Lua table, whose hooks hear every kind of UI event.</summary>
-public class LuaUIBehaviour : UIBehaviour, IBeginDragHandler, ICancelHandler, IDeselectHandler, IDragHandler,
-    IDropHandler, IEndDragHandler, IPotentialDragHandler, IMoveHandler, IPointerClickHandler, IPointerDownHandler,
-    IPointerEnterHandler, IPointerExitHandler, IPointerUpHandler, IScrollHandler, ISelectHandler, ISubmitHandler,
-    IUpdateSelectedHandler
+public class LuaUIBehaviour : UIBehaviour, IHearsBeginDrag, IHearsCancel, IHearsDeselect, IHearsDrag,
+    IHearsDrop, IHearsEndDrag, IHearsPotentialDrag, IHearsMove, IHearsPointerClick, IHearsPointerDown,
+    IHearsPointerEnter, IHearsPointerExit, IHearsPointerUp, IHearsScroll, IHearsSelect, IHearsSubmit,
+    IHearsUpdateSelected
 {
     public UIBindContent Content = new();
 

@@ -1,7 +1,7 @@
 /// <summary>
 /// Tells the view binder's table on its object when a drag has ended at the top or the bottom of a list.
 /// </summary>
-public class ScrollListener : Component, IEndDragHandler
+public class ScrollListener : Component, IHearsEndDrag
 {
     public ScrollView scrollRect = null!;
 

@@ -5,7 +5,7 @@ using Pelloran.Lua;
 /// Snaps the scroll view of its object to whole pages, the cells of a grid. The first page is in sight when the
 /// content's local position is zero, so the content and its parent both have their pivots at the upper left.
 /// </summary>
-public class UIScrollViewPaging : Widget, IBeginDragHandler, IEndDragHandler
+public class UIScrollViewPaging : Widget, IHearsBeginDrag, IHearsEndDrag
 {
     private const float SnapsPerSecond = 2;
 

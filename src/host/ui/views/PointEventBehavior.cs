@@ -4,7 +4,7 @@ namespace Framework.UI.Component;
 /// Passes the pointer events of an object on to views: each to its own receiver, or else to the common one.
 /// </summary>
 public class PointEventBehavior : Pelloran.Engine.Component,
-    IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    IHearsPointerDown, IHearsPointerUp, IHearsPointerClick, IHearsBeginDrag, IHearsDrag, IHearsEndDrag
 {
     public View? allReceiver;
 

@@ -8,5 +8,5 @@ public sealed class NamedVariable
     public string Name { get; set; } = "";
 
     [Stored]
-    public Shared Value { get; set; } = new SharedString();
+    public Shared Value { get; set; } = new StringVariable();
 }

@@ -174,7 +174,7 @@ public sealed class SkillTests : IDisposable
     {
         var tree = Place($$"""
             { {{binder}}, "BehaviourTree": {
-              "Variables": { "N": { "Class": "SharedInt", "Value": 1 } }, "Tree": { "Root": { "Class": {{task}} } } } }
+              "Variables": { "N": { "Class": "IntVariable", "Value": 1 } }, "Tree": { "Root": { "Class": {{task}} } } } }
             """).Require<BehaviourTree>();
         _game.Step();
         return tree;

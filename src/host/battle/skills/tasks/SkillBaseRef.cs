@@ -16,8 +16,8 @@ public sealed class SkillBaseRef : SkillReference
         foreach (var (index, id) in ids.Index())
         {
             var name = $"{SkillId}{index + 1}";
-            Variables.Add(new NamedVariable { Name = name, Value = new SharedString { Value = id } });
-            Tree.SetVariable(name, new SharedString { Name = name, Value = id });
+            Variables.Add(new NamedVariable { Name = name, Value = new StringVariable { Value = id } });
+            Tree.SetVariable(name, new StringVariable { Name = name, Value = id });
         }
     }
 }

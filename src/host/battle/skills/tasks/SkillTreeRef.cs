@@ -12,7 +12,7 @@ public sealed class SkillTreeRef : SkillReference
         {
             var id = skill.Name = skill.Value ?? "";
             Trees.Add(Preloaded(id));
-            Variables.Add(new NamedVariable { Name = id, Value = new SharedString { Name = SkillId, Value = id } });
+            Variables.Add(new NamedVariable { Name = id, Value = new StringVariable { Name = SkillId, Value = id } });
         }
     }
 

@@ -1,7 +1,7 @@
 namespace Pelloran.Engine;
 
 /// <summary>Escape was pressed while the object is selected.</summary>
-public interface ICancelHandler
+public interface IHearsCancel
 {
     void OnCancel(WidgetEvent happened);
 }

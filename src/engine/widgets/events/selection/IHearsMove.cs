@@ -1,7 +1,7 @@
 namespace Pelloran.Engine;
 
 /// <summary>An arrow key was pressed while the object is selected.</summary>
-public interface IMoveHandler
+public interface IHearsMove
 {
     void OnMove(MoveEvent move);
 }

@@ -1,4 +1,4 @@
 namespace Pelloran.Toolkits.Purchasing;
 
 /// <summary>A product as the game defines it. Scripts rely on the spelling of <paramref name="id"/>.</summary>
-public sealed record ProductDefinition(string id, string StoreId, ProductType Type, Payout[] Payouts);
+public sealed record ProductEntry(string id, string StoreId, ProductKind Type, Payout[] Payouts);

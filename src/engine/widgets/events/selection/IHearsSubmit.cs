@@ -1,7 +1,7 @@
 namespace Pelloran.Engine;
 
 /// <summary>Enter was pressed while the object is selected.</summary>
-public interface ISubmitHandler
+public interface IHearsSubmit
 {
     void OnSubmit(WidgetEvent happened);
 }

@@ -1,7 +1,7 @@
 namespace Pelloran.Engine;
 
 /// <summary>A pointer was pressed and released on the object.</summary>
-public interface IPointerClickHandler
+public interface IHearsPointerClick
 {
     void OnPointerClick(PointerEvent pointer);
 }

@@ -1,7 +1,7 @@
 namespace Pelloran.Engine;
 
 /// <summary>The object has become the selected one. A press selects only an object that has such a handler.</summary>
-public interface ISelectHandler
+public interface IHearsSelect
 {
     void OnSelect(WidgetEvent happened);
 }

@@ -1,7 +1,7 @@
 namespace Pelloran.Engine;
 
 /// <summary>A drag has ended on the object.</summary>
-public interface IDropHandler
+public interface IHearsDrop
 {
     void OnDrop(PointerEvent pointer);
 }

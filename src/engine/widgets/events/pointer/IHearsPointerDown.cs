@@ -1,7 +1,7 @@
 namespace Pelloran.Engine;
 
 /// <summary>A pointer was pressed on the object.</summary>
-public interface IPointerDownHandler
+public interface IHearsPointerDown
 {
     void OnPointerDown(PointerEvent pointer);
 }

@@ -1,7 +1,7 @@
 namespace Pelloran.Engine;
 
 /// <summary>Comes in every frame while the object is selected.</summary>
-public interface IUpdateSelectedHandler
+public interface IHearsUpdateSelected
 {
     void OnUpdateSelected(WidgetEvent happened);
 }

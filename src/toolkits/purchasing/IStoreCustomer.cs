@@ -1,7 +1,7 @@
 namespace Pelloran.Toolkits.Purchasing;
 
 /// <summary>Hears from a <see cref="Store"/>, always on the main thread.</summary>
-public interface IStoreListener
+public interface IStoreCustomer
 {
     void OnInitialized(Store store);
 

@@ -1,7 +1,7 @@
 namespace Pelloran.Engine;
 
 /// <summary>The wheel has turned over the object.</summary>
-public interface IScrollHandler
+public interface IHearsScroll
 {
     void OnScroll(PointerEvent pointer);
 }

@@ -1,7 +1,7 @@
 namespace Pelloran.Engine;
 
 /// <summary>The drag of the object has ended.</summary>
-public interface IEndDragHandler
+public interface IHearsEndDrag
 {
     void OnEndDrag(PointerEvent pointer);
 }

@@ -1,7 +1,7 @@
 namespace Pelloran.Toolkits.Purchasing;
 
 /// <summary>How often a product can be bought.</summary>
-public enum ProductType
+public enum ProductKind
 {
     Consumable,
     NonConsumable,

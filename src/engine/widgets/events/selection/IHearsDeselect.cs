@@ -1,7 +1,7 @@
 namespace Pelloran.Engine;
 
 /// <summary>The object is no longer the selected one.</summary>
-public interface IDeselectHandler
+public interface IHearsDeselect
 {
     void OnDeselect(WidgetEvent happened);
 }

@@ -1,9 +1,0 @@
-namespace Pelloran.Toolkits.Purchasing;
-
-/// <summary>Products in catalogue order.</summary>
-public sealed class ProductCollection(IEnumerable<Product> products)
-{
-    public Product[] All { get; } = [.. products];
-
-    public Product? Find(string? id) => Array.Find(All, product => product.Definition.id == id);
-}
