@@ -2,7 +2,9 @@ using System.Diagnostics;
 
 namespace Pelloran.Desktop;
 
-/// <summary>Sleeps between frames wherever waiting for the display does not: headless, minimised, or without vertical sync.</summary>
+/// <summary>
+/// Sleeps between frames wherever waiting for the display does not: headless, minimised, or without vertical sync.
+/// </summary>
 internal sealed class FramePacer
 {
     private const float UsualRate = 60;

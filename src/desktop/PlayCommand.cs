@@ -24,7 +24,8 @@ internal sealed class PlayCommand : RootCommand
 
     private readonly Option<bool> _headless = new("--headless") { Description = "Run without display or sound." };
     private readonly Option<uint?> _frames = new("--frames") { Description = "Quit after this many frames." };
-    private readonly Option<FileInfo> _screenshot = new("--screenshot") { Description = "Save the last frame as a PNG." };
+    private readonly Option<FileInfo> _screenshot =
+        new("--screenshot") { Description = "Save the last frame as a PNG." };
     private readonly Option<bool> _development = new("--development") { Description = "Run as a development build." };
     private readonly Option<bool> _gizmos = new("--gizmos") { Description = "Draw gizmos and debug lines." };
 
@@ -36,17 +37,20 @@ internal sealed class PlayCommand : RootCommand
     }
 
     private static string UsualDataFolder => Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        Environment.GetFolderPath(
+            Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
         "Pelloran");
 
     private static Vector2? ParseSize(ArgumentResult argument)
     {
-        if (argument.Tokens[0].Value.Split('x') is [var width, var height] && Side(width) is { } x && Side(height) is { } y)
+        if (argument.Tokens[0].Value.Split('x') is [var width, var height]
+            && Side(width) is { } x && Side(height) is { } y)
             return new Vector2(x, y);
         argument.AddError($"--size takes WIDTHxHEIGHT, each from 1 to {Texture.MaxSide}, such as 1280x720.");
         return null;
 
-        static int? Side(string text) => int.TryParse(text, out var side) && side is > 0 and <= Texture.MaxSide ? side : null;
+        static int? Side(string text) =>
+            int.TryParse(text, out var side) && side is > 0 and <= Texture.MaxSide ? side : null;
     }
 
     private int Run(ParseResult arguments)
@@ -97,12 +101,13 @@ internal sealed class PlayCommand : RootCommand
         };
     }
 
-    private IDevice OpenDevice(ParseResult arguments) => (arguments.GetValue(_headless), arguments.GetValue(_size)) switch
-    {
-        (true, var size) => new HeadlessDevice(size ?? UsualSize),
-        (false, { } size) => new Window(size, followsDisplayScale: false),
-        (false, null) => new Window(UsualSize, followsDisplayScale: true),
-    };
+    private IDevice OpenDevice(ParseResult arguments) =>
+        (arguments.GetValue(_headless), arguments.GetValue(_size)) switch
+        {
+            (true, var size) => new HeadlessDevice(size ?? UsualSize),
+            (false, { } size) => new Window(size, followsDisplayScale: false),
+            (false, null) => new Window(UsualSize, followsDisplayScale: true),
+        };
 
     private static PosixSignalRegistration QuitOn(PosixSignal signal, Game game) =>
         PosixSignalRegistration.Create(signal, context =>

@@ -17,7 +17,9 @@ public sealed class ProgramTests : IDisposable
     public ProgramTests()
     {
         TestContent.PackInto(
-            _folder["app"], ("scenes/room.json", Room), ("scenes/red.png", Texture.Solid(new Color(1, 0, 0)).EncodePng()));
+            _folder["app"],
+            ("scenes/room.json", Room),
+            ("scenes/red.png", Texture.Solid(new Color(1, 0, 0)).EncodePng()));
         _folders = ["--app", _folder["app"], "--data", _folder["data"]];
     }
 
@@ -42,7 +44,8 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void A_headless_run_ends_after_its_frames_and_saves_the_last()
     {
-        using var game = RunningProgram.Game([.. _folders, "--headless", "--size", "200x100", "--frames", "3", "--screenshot", _folder["last.png"]]);
+        using var game = RunningProgram.Game(
+            [.. _folders, "--headless", "--size", "200x100", "--frames", "3", "--screenshot", _folder["last.png"]]);
         Assert.Equal(0, game.WaitForExit());
 
         using var picture = SKBitmap.Decode(_folder["last.png"]);
@@ -55,7 +58,8 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--frames -1", 2, "--frames")]
     public void What_cannot_run_says_why(string options, int exitCode, string hint)
     {
-        using var game = RunningProgram.Game([.. _folders, .. options.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
+        using var game = RunningProgram.Game(
+            [.. _folders, .. options.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
         Assert.Equal(exitCode, game.WaitForExit());
         Assert.Contains(hint, game.Output);
     }

@@ -97,7 +97,8 @@ public sealed class BehaviourTreeTests : IDisposable
             ("Transform", "\".\""), ("TransformList", """["."]"""), ("Vector2", "[1, 2]"), ("Vector3", "[1, 2, 3]"),
             ("Vector4", "[1, 2, 3, 4]"),
         ];
-        var variables = kinds.Select(k => $$""" "{{k.Kind}}": { "Class": "{{k.Kind}}Variable", "Value": {{k.Value}} }""");
+        var variables = kinds.Select(
+            k => $$""" "{{k.Kind}}": { "Class": "{{k.Kind}}Variable", "Value": {{k.Value}} }""");
 
         var tree = Place($$"""{ "BehaviourTree": { "Variables": { {{string.Join(',', variables)}} } } }""")
             .Require<BehaviourTree>();

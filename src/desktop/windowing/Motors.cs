@@ -3,7 +3,9 @@ using static SDL.SDL3;
 
 namespace Pelloran.Desktop.Windowing;
 
-/// <summary>The motors of the first gamepad. Gamepads are slow to look for, so that waits until one is wanted.</summary>
+/// <summary>
+/// The motors of the first gamepad. Gamepads are slow to look for, so that waits until one is wanted.
+/// </summary>
 internal sealed unsafe class Motors
 {
     // Whoever starts the motors stops them; this only ends a shake that the game forgot.

@@ -5,7 +5,8 @@ using static SDL.SDL3;
 namespace Pelloran.Desktop.Windowing;
 
 /// <summary>Draws with the graphics card, straight into the window's back buffer.</summary>
-internal sealed unsafe class OpenGlSurface(SDL_Window* window, SDL_GLContextState* gl, GRGlInterface calls, GRContext skia)
+internal sealed unsafe class OpenGlSurface(
+    SDL_Window* window, SDL_GLContextState* gl, GRGlInterface calls, GRContext skia)
     : IWindowSurface
 {
     private const int StencilBits = 8;
@@ -28,7 +29,8 @@ internal sealed unsafe class OpenGlSurface(SDL_Window* window, SDL_GLContextStat
             return null;
 
         // GLX makes up an address for any name, and Skia would call the EGL functions it seems to have found.
-        var calls = GRGlInterface.Create(name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
+        var calls = GRGlInterface.Create(
+            name => name.StartsWith("egl", StringComparison.Ordinal) ? 0 : SDL_GL_GetProcAddress(name));
         if (calls is not null && GRContext.CreateGl(calls) is { } skia)
         {
             SDL_GL_SetSwapInterval(1);
@@ -45,8 +47,10 @@ internal sealed unsafe class OpenGlSurface(SDL_Window* window, SDL_GLContextStat
         if (_surface is null || size != _size)
         {
             _surface?.Dispose();
-            using var target = new GRBackendRenderTarget((int)size.X, (int)size.Y, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
-            (_surface, _size) = (SKSurface.Create(skia, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888), size);
+            using var target = new GRBackendRenderTarget(
+                (int)size.X, (int)size.Y, 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
+            (_surface, _size) =
+                (SKSurface.Create(skia, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888), size);
         }
 
         paint(_surface);

@@ -121,7 +121,10 @@ internal sealed unsafe class Window : IDevice
         new($"Cannot open a window ({reason}); --headless runs without one.");
 
     private static SDL_Window* Create(Vector2 size, SDL_WindowFlags kind) => SDL_CreateWindow(
-        Title, (int)size.X, (int)size.Y, kind | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+        Title,
+        (int)size.X,
+        (int)size.Y,
+        kind | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
 
     private void Follow(SDL_EventType happened)
     {

@@ -58,7 +58,9 @@ public sealed class EffectTests : IDisposable
     [Theory]
     [InlineData(""" "SpriteRenderer": {}, "HitEffect": {} """, true)]
     [InlineData(""" "SpriteRenderer": {}, "HitEffect": { "loop": false } """, false)]
-    [InlineData(""" "SpriteRenderer": {}, "HitEffect": { "spriteArray": ["@art:red"], "animSpeed": 0, "loop": false } """, true)]
+    [InlineData(
+        """ "SpriteRenderer": {}, "HitEffect": { "spriteArray": ["@art:red"], "animSpeed": 0, "loop": false } """,
+        true)]
     [InlineData(""" "SpriteRenderer": {}, "BulletAnimEffect": {} """, true)]
     [InlineData(""" "Image": {}, "ImageSequenceAnim": { "loop": false } """, false)]
     [InlineData(""" "ObjectParticleSystem": { "rate": 0 } """, true)]
@@ -106,7 +108,8 @@ public sealed class EffectTests : IDisposable
     public void Particles_play_once_on_their_clock_and_finish_at_every_use(string kind, int frames)
     {
         Timekeeper.ClockNamed("Player").LocalTimeScale = 0.5f;
-        var effect = Spawn($$"""{ "ParticleSystem": { "Loops": true, "Burst": 1, "Duration": 0.1 }, "{{kind}}": {} }""");
+        var effect = Spawn(
+            $$"""{ "ParticleSystem": { "Loops": true, "Burst": 1, "Duration": 0.1 }, "{{kind}}": {} }""");
 
         for (var use = 0; use < 2; use++)
         {
@@ -123,7 +126,9 @@ public sealed class EffectTests : IDisposable
     public void An_emitter_settles_reuses_its_particles_and_goes_on_after_a_pause()
     {
         TestBundle.Load("fx", ("mote.json", "{}"));
-        var emitter = Place("""{ "Position": [5, 5], "ObjectParticleSystem": { "particleTemplate": "@fx:mote", "startSize": [2, 3] } }""");
+        var emitter = Place("""
+            { "Position": [5, 5], "ObjectParticleSystem": { "particleTemplate": "@fx:mote", "startSize": [2, 3] } }
+            """);
         var (system, live) = (emitter.Require<ObjectParticleSystem>(), new HashSet<SceneObject>());
         system.OnParticleCreate += (particle, _) => live.Add((SceneObject)particle!);
         system.OnParticleDestroy += (particle, _) => live.Remove((SceneObject)particle!);
@@ -185,8 +190,9 @@ public sealed class EffectTests : IDisposable
             surface.Canvas.Clear(Color.Parse(Blue).ToSkia());
         });
         (stripes.Filter, stripes.Wrap) = (TextureFilter.Point, TextureWrap.Repeat);
-        var image = Place("""{ "Canvas": {}, "Children": { "Belt": { "Image": {}, "UVController": { "SpeedU": 2, "SpeedV": 0 } } } }""")
-            .FindBelow<Image>()!;
+        var image = Place("""
+            { "Canvas": {}, "Children": { "Belt": { "Image": {}, "UVController": { "SpeedU": 2, "SpeedV": 0 } } } }
+            """).FindBelow<Image>()!;
         image.Sprite = new Sprite { Texture = stripes };
 
         Assert.Equal([Blue, Red], Enumerable.Range(0, 2).Select(_ => CentreAfterHalfARound()).Order());
@@ -210,7 +216,8 @@ public sealed class EffectTests : IDisposable
 
     private SpriteRenderer Splash()
     {
-        var splash = Spawn("""{ "SpriteRenderer": {}, "BulletHitGroundEffect": { "delayTime": 0.4, "disappearTime": 1 } }""");
+        var splash = Spawn(
+            """{ "SpriteRenderer": {}, "BulletHitGroundEffect": { "delayTime": 0.4, "disappearTime": 1 } }""");
         splash.Require<SequenceAnim>().DestroySelf();
         return splash.Require<SpriteRenderer>();
     }

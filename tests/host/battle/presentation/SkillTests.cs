@@ -21,7 +21,9 @@ public sealed class SkillTests : IDisposable
         package.loaded['Logic.Enemy.BaseEnemyActor'] = {
             EvalGet = function(_, text, result) if result then result:SetSharedValue(load('return ' .. text)()) end end,
         }
-        package.loaded['Common/ObjectPreloader'] = { PopObj = function(name, bundle) print(name, bundle) return Trees(name) end }
+        package.loaded['Common/ObjectPreloader'] = {
+            PopObj = function(name, bundle) print(name, bundle) return Trees(name) end,
+        }
         """;
 
     private readonly TestGame _game = TestGame.Start();
@@ -36,7 +38,9 @@ public sealed class SkillTests : IDisposable
 
     [Theory]
     [InlineData(""" "CallFunction", "methodName": "Roar" """, Outcome.Success, "roar")]
-    [InlineData(""" "CallFunction", "methodName": "Roar", "parameter": "x", "parameter2": "$N" """, Outcome.Success, "roar x 1")]
+    [InlineData(
+        """ "CallFunction", "methodName": "Roar", "parameter": "x", "parameter2": "$N" """,
+        Outcome.Success, "roar x 1")]
     [InlineData(""" "CallVoidFunction", "methodName": "Use", "parameter": "bite" """, Outcome.Success, "use bite")]
     [InlineData(""" "SetLuaParameter", "parameterName": "rage", "parameter": "$N" """, Outcome.Success, "rage 1")]
     [InlineData(""" "GetBoolProperty", "methodName": "Ready" """, Outcome.Success)]
@@ -67,12 +71,16 @@ public sealed class SkillTests : IDisposable
     [Fact]
     public void Skills_are_fetched_from_the_preloader_and_each_tree_knows_its_own()
     {
-        var all = ContentJson.Read<ExternalTree>("""{ "Root": { "Class": "SkillTreeRef", "skillIds": ["$SkillId1", "$SkillId2"] } }""");
+        var all = ContentJson.Read<ExternalTree>(
+            """{ "Root": { "Class": "SkillTreeRef", "skillIds": ["$SkillId1", "$SkillId2"] } }""");
         var one = ContentJson.Read<ExternalTree>("""
             { "Root": { "Class": "CallVoidFunction", "methodName": "Use", "parameter": "$SkillId" } }
             """);
-        ((Lua.LuaFunction)_game.Lua("return function(all, one) Trees = function(name) return name:find('^bt_') and all or one end end")!)
-            .Call(all, one);
+        ((Lua.LuaFunction)_game.Lua("""
+            return function(all, one)
+                Trees = function(name) return name:find('^bt_') and all or one end
+            end
+            """)!).Call(all, one);
 
         var tree = RunOnce(""" "SkillBaseRef", "skillIds": "bite;spit" """);
 
@@ -105,7 +113,8 @@ public sealed class SkillTests : IDisposable
                     { "Class": "ReloadBehaviour" },
                     { "Class": "SetLayerWeight", "enterWeight": 1 },
                     { "Class": "SetEvent", "Parameters": [["began"], ["ended", "OnExit"], ["began", "None"]] },
-                    { "Class": "SetParameter", "Parameters": [{ "Name": "Loaded", "BoolValue": true, "When": "OnExit" }] } ] },
+                    { "Class": "SetParameter",
+                      "Parameters": [{ "Name": "Loaded", "BoolValue": true, "When": "OnExit" }] } ] },
                   { "Name": "idle" } ] },
                 { "Weight": 0, "States": [{}] } ] } } } } } } }
             """).FindBelow<Animator>()!;
@@ -136,14 +145,18 @@ public sealed class SkillTests : IDisposable
         _game.Advance(0.5);
 
         var group = window.Require<CanvasGroup>();
-        Assert.Equal((shown ? 1 : 0, shown, shown, shown), (group.Alpha, group.Interactable, group.CatchesPointer, window.Active));
+        Assert.Equal(
+            (shown ? 1 : 0, shown, shown, shown),
+            (group.Alpha, group.Interactable, group.CatchesPointer, window.Active));
         Assert.False(window.Require<Animator>().Enabled);
     }
 
     [Fact]
     public void Spent_particles_tell_the_table()
     {
-        Place($$"""{ {{Binder}}, "Children": { "Smoke": { "ParticleSystem": {}, "ParticleCallBack": { "object": "/" } } } }""");
+        Place($$"""
+            { {{Binder}}, "Children": { "Smoke": { "ParticleSystem": {}, "ParticleCallBack": { "object": "/" } } } }
+            """);
         _game.Advance(1.5);
         Assert.Equal(["spent"], Printed());
     }
@@ -153,7 +166,8 @@ public sealed class SkillTests : IDisposable
     {
         var aim = Place("""
             { "RevolverAim": { "animator": "." },
-              "Animator": { "Controller": { "Ints": { "indexLast": 7, "indexCurrent": 7 }, "Bools": { "Shoot": false } } } }
+              "Animator": {
+                "Controller": { "Ints": { "indexLast": 7, "indexCurrent": 7 }, "Bools": { "Shoot": false } } } }
             """).Require<RevolverAim>();
         var animator = aim.Require<Animator>();
         aim.SetEnemyTransform(Place("""{ "Position": [3, 4] }""").Transform);
@@ -161,7 +175,8 @@ public sealed class SkillTests : IDisposable
         aim.UpdateRevolverAim();
         aim.UpdateRevolverAim();
         _game.Step(2);
-        Assert.Equal((1, 2, 4), (animator.GetInt("indexLast"), animator.GetInt("indexCurrent"), aim.transform.Position.Y));
+        Assert.Equal(
+            (1, 2, 4), (animator.GetInt("indexLast"), animator.GetInt("indexCurrent"), aim.transform.Position.Y));
 
         aim.EndRevolverAim();
         Assert.Equal((true, 0), (animator.GetBool("Shoot"), animator.GetInt("indexCurrent")));
@@ -174,7 +189,8 @@ public sealed class SkillTests : IDisposable
     {
         var tree = Place($$"""
             { {{binder}}, "BehaviourTree": {
-              "Variables": { "N": { "Class": "IntVariable", "Value": 1 } }, "Tree": { "Root": { "Class": {{task}} } } } }
+              "Variables": { "N": { "Class": "IntVariable", "Value": 1 } },
+              "Tree": { "Root": { "Class": {{task}} } } } }
             """).Require<BehaviourTree>();
         _game.Step();
         return tree;

@@ -53,8 +53,9 @@ public sealed class SkinTests : IDisposable
     [Fact]
     public void An_override_recolours_each_picture_and_the_default_comes_back()
     {
-        var hero = Place($$"""{ "SkeletonMaterialOverride": { "defaultMaterial": { "Color": "#00FFFF" } }, {{Hero}} }""")
-            .Require<SkeletonMaterialOverride>();
+        var hero = Place($$"""
+            { "SkeletonMaterialOverride": { "defaultMaterial": { "Color": "#00FFFF" } }, {{Hero}} }
+            """).Require<SkeletonMaterialOverride>();
 
         Assert.Equal((Black, Green), Looks());
         hero.ModifyMaterial(new Material { Color = Color.Parse("#FF00FF") });
@@ -73,10 +74,14 @@ public sealed class SkinTests : IDisposable
     public void The_box_of_the_mesh_reaches_the_scripts_and_the_shader()
     {
         var box = Place($$"""{ "Position": [1, 1], "SkeletonAABB": {}, {{Hero}} }""").Require<SkeletonAABB>();
-        var empty = Place("""{ "SkeletonAABB": {}, "MeshFilter": { "Mesh": {} }, "MeshRenderer": {} }""").Require<SkeletonAABB>();
+        var empty = Place("""{ "SkeletonAABB": {}, "MeshFilter": { "Mesh": {} }, "MeshRenderer": {} }""")
+            .Require<SkeletonAABB>();
         box.Require<SkeletonAnimator>().MaterialOverrides[box.Require<Renderer>().Material!] = new Material
         {
-            Shader = new Shader("uniform float4 _SkeletonAABB; half4 main(float2 p) { return half4(0, 0, _SkeletonAABB.z / 2.5, 1); }"),
+            Shader = new Shader("""
+                uniform float4 _SkeletonAABB;
+                half4 main(float2 p) { return half4(0, 0, _SkeletonAABB.z / 2.5, 1); }
+                """),
         };
 
         _game.Step(3);

@@ -13,8 +13,9 @@ public sealed class StatusTests : IDisposable
     [Fact]
     public void The_water_bar_shows_its_level_and_shakes_while_that_is_low()
     {
-        var bar = Place("""{ "PlayerWaterBar": { "fillAnimation": "Fill" }, "SkeletonPlayer": { "Data": "@art:hero" } }""")
-            .Require<PlayerWaterBar>();
+        var bar = Place("""
+            { "PlayerWaterBar": { "fillAnimation": "Fill" }, "SkeletonPlayer": { "Data": "@art:hero" } }
+            """).Require<PlayerWaterBar>();
         var skeleton = bar.Require<SkeletonPlayer>().Skeleton!;
 
         for (var i = 0; i < 2; i++)
@@ -52,8 +53,10 @@ public sealed class StatusTests : IDisposable
     public void Bars_clamp_their_values_and_a_new_fade_replaces_the_old()
     {
         var root = Place("""
-            { "EnemyHpBar": { "spriteBG": ".", "spriteHp": "Hp" }, "BuffIconEffect": { "spriteBG": ".", "spriteIcon": "Icon" },
-              "SpriteRenderer": {}, "Children": { "Hp": { "SpriteRenderer": {} }, "Icon": { "SpriteRenderer": { "Size": [2, 4] } } } }
+            { "EnemyHpBar": { "spriteBG": ".", "spriteHp": "Hp" },
+              "BuffIconEffect": { "spriteBG": ".", "spriteIcon": "Icon" },
+              "SpriteRenderer": {},
+              "Children": { "Hp": { "SpriteRenderer": {} }, "Icon": { "SpriteRenderer": { "Size": [2, 4] } } } }
             """);
         var (bar, buff) = (root.Require<EnemyHpBar>(), root.Require<BuffIconEffect>());
         var (hp, icon) = (root.Transform.Find("Hp")!, root.Transform.Find("Icon")!.Require<SpriteRenderer>());

@@ -29,13 +29,17 @@ public static class Studio
             "Shake": { "Timelines": [{ "Moves": "Angle", "Of": "root", "Keys": [[0, 0], [1, 90]] }] },
             "Lean": { "Timelines": [{ "Moves": "Angle", "Of": "root", "Keys": [[0, 30]] }] },
             "Open": {
-              "Timelines": [{ "Moves": "Attachment", "Of": "body", "Attachments": ["body", "pale"], "Keys": [[0, 0], [0.5, 1]] }],
+              "Timelines": [
+                { "Moves": "Attachment", "Of": "body", "Attachments": ["body", "pale"], "Keys": [[0, 0], [0.5, 1]] },
+              ],
             },
           },
         }
         """;
 
-    /// <summary>Loads the bundle "art": squares of one unit named after their colours, and the skeleton "hero".</summary>
+    /// <summary>
+    /// Loads the bundle "art": squares of one unit named after their colours, and the skeleton "hero".
+    /// </summary>
     public static TestGame WithArt(this TestGame game)
     {
         TestBundle.Load("art", Art(""));

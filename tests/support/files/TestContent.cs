@@ -3,7 +3,7 @@ using Pelloran.Tools.Packing;
 namespace Pelloran.Testing;
 
 /// <summary>
-/// The least content that the whole host starts on: the folder "content" beside this file, and the sample's boot
+/// The least content that the whole host starts on: the folder tests/support/content, and the sample's boot
 /// modules.
 /// </summary>
 public static class TestContent

@@ -43,7 +43,8 @@ public sealed class VirtualDisplay : IDisposable
     /// <summary>Runs one xdotool command line.</summary>
     public void Drive(params object[] command)
     {
-        using var tool = new RunningProgram("xdotool", command.Select(word => Convert.ToString(word, CultureInfo.InvariantCulture)!), Name);
+        var words = command.Select(word => Convert.ToString(word, CultureInfo.InvariantCulture)!);
+        using var tool = new RunningProgram("xdotool", words, Name);
         if (tool.WaitForExit() != 0)
             throw new InvalidOperationException($"xdotool failed: {tool.Output}");
     }
