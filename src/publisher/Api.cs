@@ -108,6 +108,7 @@ public static class Api
 
     public static void Pay(OrderInfo order)
     {
+        ArgumentNullException.ThrowIfNull(order);
         Log.Debug(order.id);
         if (_isPaymentInitialized)
             SdkManager.Order.Pay(order.id);

@@ -33,6 +33,39 @@ public sealed class PlatformApiTests : PublisherTest
     }
 
     [Fact]
+    public void Requests_that_fail_together_are_each_repeated_on_the_other_host()
+    {
+        Start();
+        Hosts.Script("submit", 404);
+        Hosts.Script("notify", 404);
+        PlatformApi.Feedback.Submit.Post(new() { ["content"] = "hello" }, null);
+        PlatformApi.Iap.PurchaseNotify.Post(new() { ["receipt"] = "paid" }, null);
+        Settle();
+
+        Assert.Equal(["primary", "backup"], Hosts.RequestsTo("submit").Select(request => request.Host));
+        Assert.Equal(["primary", "backup"], Hosts.RequestsTo("notify").Select(request => request.Host));
+    }
+
+    [Theory]
+    [InlineData("127.0.0.1:3", "http://127.0.0.1:3/")]
+    [InlineData("https://localhost/centre", "https://localhost/centre/")]
+    [InlineData("http://localhost/", "http://localhost/")]
+    public void Three_hosts_are_all_the_settings_that_the_module_needs(string centre, string webRoot)
+    {
+        Game.Dispose();
+        using var game = TestGame.StartEngine($$"""
+            { "Accounts": { "LocalDev":
+                { "ApiHost": "127.0.0.1:1", "ApiHost2": "127.0.0.1:2", "UserCenterHost": "{{centre}}" } } }
+            """);
+        Api.Init(AccessKey, showFloatingWindow: true, PublishRegion.LocalDev);
+        Api.EnableThirdChannel([Api.LoginChannel.CHANNEL_WECHAT, Api.LoginChannel.CHANNEL_QQ], null);
+
+        Assert.True(Api.IsInitialized);
+        Assert.Equal(webRoot, PlatformApi.UserCenterHost);
+        Assert.Empty(game.Problems);
+    }
+
+    [Fact]
     public void An_error_page_that_quotes_the_request_is_logged_without_its_secrets()
     {
         StartAsGuest();

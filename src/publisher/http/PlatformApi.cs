@@ -13,7 +13,7 @@ internal static class PlatformApi
     /// <summary>The root of the web account centre, with its closing slash.</summary>
     public static string UserCenterHost { get; private set; } = "";
 
-    /// <summary>One flag for all requests: the failure of one moves the next attempt of every other.</summary>
+    /// <summary>One flag for all requests: the failure of one moves the first attempt of every later one.</summary>
     public static bool UseBackup { get; private set; }
 
     /// <summary>The first region stays for the life of the process.</summary>
@@ -24,7 +24,8 @@ internal static class PlatformApi
 
         var row = UrlConfigs[region];
         var (protocol, host, version) = (row["Protocol"], Required("ApiHost"), row["ApiVersion"]);
-        UserCenterHost = Required("UserCenterHost");
+        var webRoot = Required("UserCenterHost").TrimEnd('/');
+        UserCenterHost = webRoot.Contains("://") ? $"{webRoot}/" : $"{protocol}://{webRoot}/";
         _apiUrl = $"{protocol}://{host}/{version}";
         _apiUrl2 = $"{protocol}://{row.GetValueOrDefault("ApiHost2", host)}/{version}";
 

@@ -22,6 +22,8 @@ internal sealed class WebRequest<T>(string path) where T : Response
 
     private (string Primary, string Backup)? _uris;
 
+    private (string Primary, string Backup) Uris => _uris ??= IsAbsolute ? (path, path) : PlatformApi.AddressesOf(path);
+
     private bool IsAbsolute => path.StartsWith("http", StringComparison.Ordinal);
 
     public Routine Get(WebResponseEventHandler<T>? handler) =>
@@ -30,18 +32,15 @@ internal sealed class WebRequest<T>(string path) where T : Response
     public Routine Post(Form form, WebResponseEventHandler<T>? handler) =>
         SdkManager.StartCoroutine(SendRequest(RequestMethod.Post, form, handler));
 
-    /// <summary>The address of the next attempt. It keeps the language of the endpoint's first use.</summary>
-    public string GetUri()
-    {
-        var (primary, backup) = _uris ??= IsAbsolute ? (path, path) : PlatformApi.AddressesOf(path);
-        return PlatformApi.UseBackup ? backup : primary;
-    }
+    /// <summary>The address of the next request. It keeps the language of the endpoint's first use.</summary>
+    public string GetUri() => PlatformApi.UseBackup ? Uris.Backup : Uris.Primary;
 
     private IEnumerator SendRequest(RequestMethod method, Form form, WebResponseEventHandler<T>? handler)
     {
+        var uri = GetUri();
         for (var attempt = 1; ; attempt++)
         {
-            var request = Build(method, form);
+            var request = Build(method, uri, form);
             Log.Debug($"{SdkManager.Ip} {request.Url}");
             var sending = request.SendAsync();
             yield return sending;
@@ -50,7 +49,11 @@ internal sealed class WebRequest<T>(string path) where T : Response
             if (response.Error is not null)
                 FailOver(request, form, response);
             if (attempt == 1 && (response.IsNetworkError || response.Status == NotFound))
+            {
+                // Not by the shared flag, which another request's failure may have turned back to this very host.
+                uri = uri == Uris.Primary ? Uris.Backup : Uris.Primary;
                 continue;
+            }
 
             var reply = response.Error is null ? Read(request.Url, response) : null;
             handler?.Invoke(response.Error ?? reply?.Refusal, new(response.Status, response.Error), reply);
@@ -58,9 +61,9 @@ internal sealed class WebRequest<T>(string path) where T : Response
         }
     }
 
-    private WebRequest Build(RequestMethod method, Form form)
+    private WebRequest Build(RequestMethod method, string uri, Form form)
     {
-        var request = method == RequestMethod.Post ? WebRequest.Post(GetUri(), form) : WebRequest.Get(GetUri());
+        var request = method == RequestMethod.Post ? WebRequest.Post(uri, form) : WebRequest.Get(uri);
         request.Timeout = Timeout;
         if (IsAbsolute)
             return request;

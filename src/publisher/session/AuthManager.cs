@@ -273,8 +273,10 @@ internal sealed class AuthManager
             Token = reply?.token ?? "";
             return null;
         }
-        catch (ArgumentException)
+        catch (ArgumentException fault)
         {
+            if (reply is not null)
+                Log.Error($"The account server's token cannot be read: {fault.Message}");
             return Response.Unreadable;
         }
     }
