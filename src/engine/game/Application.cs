@@ -11,8 +11,8 @@ public static class Application
     /// <summary>Where the game keeps what outlives a run, without a trailing separator.</summary>
     public static string PersistentFolder => Game.Current.Options.PersistentFolder;
 
-    public static string Version => Settings.Text("Application.Version");
-    public static string Identifier => Settings.Text("Application.Identifier");
+    public static string Version => Settings.Find("Application.Version") ?? "1.0.0";
+    public static string Identifier => Settings.Find("Application.Identifier") ?? "dev.pelloran.game";
     public static bool IsDevelopment => Game.Current.Options.IsDevelopment;
     public static bool HasFocus => Game.Current.HasFocus;
 

@@ -121,6 +121,9 @@ public sealed class AnalyticsService : Service, IAnalyticsService
         }
     }
 
+    // A build that is not registered with a back-end leaves its settings out, and must run all the same.
+    private static string Setting(string name) => Settings.Find($"Analytics.{name}") ?? "";
+
     private static void StartGameReport()
     {
         var android = AndroidBridge.Current;
@@ -133,8 +136,7 @@ public sealed class AnalyticsService : Service, IAnalyticsService
             var channel = Api.GetChannel();
             StartTallydex(channel);
 
-            var appId = Settings.Text("Analytics.GameReportAppId");
-            var config = android.GetClass(ReportConfigClass).Create(appId, channel);
+            var config = android.GetClass(ReportConfigClass).Create(Setting("GameReportAppId"), channel);
             config.Call("setUriConfig", 0);
             config.Call("setEnablePlay", true);
             config.Call("setAbEnable", true);
@@ -150,19 +152,21 @@ public sealed class AnalyticsService : Service, IAnalyticsService
 
     private static void StartTallydex(string channel)
     {
-        var keyId = Settings.Text("Analytics.Tallydex.KeyId");
-        var keySecret = Settings.Text("Analytics.Tallydex.KeySecret");
+        var (keyId, keySecret) = (Setting("Tallydex.KeyId"), Setting("Tallydex.KeySecret"));
+        if (keyId == "" || keySecret == "")
+            Log.Notice($"Tallydex gets no events: {Settings.FileName} lacks its KeyId or KeySecret under Analytics.");
+
         TallydexSDK.Initialize(new TallydexConfig(keyId, keySecret)
         {
             channel = channel,
-            endPoint = Settings.Text("Analytics.Tallydex.EndPoint"),
+            endPoint = Setting("Tallydex.EndPoint"),
         });
         is_TallydexInit = true;
     }
 
     private static void StartCrashReporter()
     {
-        BackEnds.Crashes.Start(Settings.Text("Analytics.CrashReportAppId"));
+        BackEnds.Crashes.Start(Setting("CrashReportAppId"));
         BackEnds.Crashes.EnableExceptionHandler();
     }
 
@@ -170,7 +174,7 @@ public sealed class AnalyticsService : Service, IAnalyticsService
     {
         try
         {
-            BackEnds.Events.CalibrateClock(Settings.Text("Analytics.TimeServer"));
+            BackEnds.Events.CalibrateClock(Setting("TimeServer"));
         }
         catch (Exception)
         {

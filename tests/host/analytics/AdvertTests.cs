@@ -10,10 +10,10 @@ public sealed class AdvertTests
             failures = 0
             require 'Logic.EventSystem'.On('AdRewardFailed', function()
                 failures = failures + 1
-                SL.AD:ShowAD('again')
+                SL.AD:ShowAD(2)
             end)
             SL.AD:ShowAD('first')
-            SL.AD:onRewardedVideoAdPlayFail('second', 'code', 'message')
+            SL.AD:onRewardedVideoAdPlayFail('second', 404, 'message')
             SL.AD:onRewardedVideoAdLoadFail('unheard', 'code', 'message')
             """);
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Framework.Service;
 using Pelloran.Lua;
 
@@ -41,6 +42,25 @@ public sealed class AnalyticsServiceTests : IDisposable
             "statistics EnableLog [false]",
         ], TakeCalls());
         Assert.EndsWith("Ignore LogEvent:early", Assert.Single(_game.Problems));
+    }
+
+    [Fact]
+    public void A_build_without_analytics_settings_still_reports_its_events()
+    {
+        _game.Dispose();
+        var settings = JsonNode.Parse(File.ReadAllText(Repository.PathOf("tests/support/content/settings.json")))!;
+        settings.AsObject().Remove("Analytics");
+        settings.AsObject().Remove("Application");
+        using var game = TestGame.Start((Settings.FileName, settings.ToJsonString()));
+        AnalyticsStandIns.Register(AndroidBridge.Current);
+
+        SL.Analytics!.Init();
+        game.Step();
+
+        Assert.Empty(game.Problems);
+        Assert.Equal(1, game.TimesLogged("Tallydex gets no events"));
+        var starts = TakeCalls().Where(call => call.Contains("StartGame"));
+        Assert.Equal(["events", "statistics"], starts.Select(call => call.Split(' ')[0]));
     }
 
     [Fact]

@@ -26,13 +26,13 @@ public sealed class ADService : Service, IADService
             lua.DoString($"require 'Logic.EventSystem'.Fire('AdReward{_queue.Dequeue()}')", "chunk");
     }
 
-    public void ShowAD(string? id) => _queue.Enqueue(Failed);
+    public void ShowAD(object? id) => _queue.Enqueue(Failed);
 
-    public void LoadVideo(string? id) { }
+    public void LoadVideo(object? id) { }
 
     public void onRewardedVideoAdLoaded(string? placementId) { }
 
-    public void onRewardedVideoAdLoadFail(string? placementId, string? code, string? message) { }
+    public void onRewardedVideoAdLoadFail(string? placementId, object? code, string? message) { }
 
-    public void onRewardedVideoAdPlayFail(string? placementId, string? code, string? message) => _queue.Enqueue(Failed);
+    public void onRewardedVideoAdPlayFail(string? placementId, object? code, string? message) => _queue.Enqueue(Failed);
 }

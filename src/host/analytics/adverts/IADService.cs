@@ -5,5 +5,6 @@ namespace Framework.Service;
 /// </summary>
 public interface IADService
 {
-    void ShowAD(string? id);
+    /// <param name="id">The scripts' own name or number for the advert.</param>
+    void ShowAD(object? id);
 }

@@ -20,7 +20,7 @@ public interface INotificationHelper
     void SetRepeatNotification(string title, string? desc, float time, TimeSpan interval);
 
     /// <summary>Does nothing: notifications can only be removed all together.</summary>
-    void RemoveNotification(int type);
+    void RemoveNotification(object? type);
 
     /// <summary>
     /// The scripts call this from their pause handling; it calls the table's "OnResume" or "OnPause".

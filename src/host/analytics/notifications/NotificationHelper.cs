@@ -59,7 +59,7 @@ public sealed class NotificationHelper : INotificationHelper
         Schedule(title, time, interval);
     }
 
-    public void RemoveNotification(int type) { }
+    public void RemoveNotification(object? type) { }
 
     public void OnApplicationOpenFromBg(bool open) => (open ? _OnResume : _OnPause)?.Call(_table);
 
