@@ -38,7 +38,6 @@ public abstract class PublisherTest : IDisposable
     {
         Game?.Dispose();
         Game = TestGame.StartEngine(Hosts.Settings(geoIp), persistentFolder: Data["data"]);
-        Game.Device.Language = LanguageNumber.English;
         AndroidBridge.Current.Register(AndroidNativeApi.LibraryClass, Library);
 
         Api.InitializeSuccess += () => Events.Add("InitializeSuccess");

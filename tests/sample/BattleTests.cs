@@ -12,6 +12,9 @@ public sealed class BattleTests : IDisposable
     private static readonly Lazy<FileSet> Packed = new(() =>
     {
         var source = Packer.ReadSource(Repository.PathOf("sample"));
+
+        // The sample's own names a fixed port, where a server may be running.
+        source["config.txt"] = TestContent.With()["config.txt"];
         source["lua/Service/MainService.lua"] = TestBundle.BytesOf("""
             return { OnServiceStart = function(self)
                 require("Service.Service").CreateService(self, "BattleService")

@@ -93,8 +93,7 @@ public sealed class WholeRoadTests : IDisposable
         Assert.True(publish.WaitForExit() == 0, publish.Output);
 
         // A server's first answer is by far its slowest, and a login is not tried again.
-        using var http = new HttpClient();
-        http.GetStringAsync($"http://127.0.0.1:{ports[3]}/geo/api").Wait();
+        Assert.Null(WebRequest.Get($"http://127.0.0.1:{ports[3]}/geo/api").SendAsync().Result.Error);
     }
 
     private void Update()

@@ -13,7 +13,7 @@ public sealed class ServeTests
 
         using var server = Serve(resourcePort: "0");
         var port = Regex.Match(server.WaitForLine("Ready"), @"resources (\d+)").Groups[1].Value;
-        using var http = new HttpClient();
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
         Assert.Equal(
             File.ReadAllText(folder["app/StreamingAssets/config.txt"]),
             await http.GetStringAsync($"http://127.0.0.1:{port}/Android/config.txt?t=1"));

@@ -5,14 +5,20 @@ public static class Background
 {
     private static readonly HashSet<Task> Running = [];
 
-    /// <summary>The task completes on the main thread, in the first frame after the work has ended.</summary>
-    public static Task<T> Run<T>(Func<T> work)
+    /// <summary>
+    /// The task completes on the main thread, in the first later frame that finds the work ended. Those that complete
+    /// in one frame do so in the order in which they began, whichever thread was quicker.
+    /// </summary>
+    public static async Task<T> Run<T>(Func<T> work)
     {
-        var (mainThread, result) = (Game.Current.MainThread, new TaskCompletionSource<T>());
-        var handedOver = Task.Run(work).ContinueWith(done => mainThread.Post(() => result.SetFromTask(done)));
+        var running = Task.Run(work);
         Running.RemoveWhere(task => task.IsCompleted);
-        Running.Add(handedOver);
-        return result.Task;
+        Running.Add(running);
+
+        do
+            await Wait.NextFrame;
+        while (!running.IsCompleted);
+        return await running;
     }
 
     /// <inheritdoc cref="Run{T}"/>
@@ -27,7 +33,7 @@ public static class Background
     {
         if (Running.Count == 0)
             return;
-        Task.WaitAll(Running);
+        Task.WhenAll(Running).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
         Running.Clear();
     }
 }

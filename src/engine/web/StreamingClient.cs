@@ -22,7 +22,11 @@ public sealed class StreamingClient
 
     private static readonly HttpRequestOptionsKey<TimeSpan> ConnectTimeout = new(nameof(ConnectTimeout));
 
-    private static readonly HttpClient Http = new(new SocketsHttpHandler { ConnectCallback = ConnectAsync })
+    private static readonly HttpClient Http = new(new SocketsHttpHandler
+    {
+        ConnectCallback = ConnectAsync,
+        Proxy = new SystemProxy(),
+    })
     {
         Timeout = Timeout.InfiniteTimeSpan,
     };

@@ -9,6 +9,7 @@ public sealed class WebRequest
     {
         AutomaticDecompression = DecompressionMethods.All,
         UseCookies = false,
+        Proxy = new SystemProxy(),
 
         // So that a server that moves is looked up again.
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),

@@ -52,12 +52,8 @@ public sealed class SampleGame : IDisposable
     {
         _game?.Dispose();
         _game = TestGame.StartEngine(appFolder: _folder["app"], persistentFolder: _folder["data"]);
-        _game.Device.Language = LanguageNumber.English;
         Vestrane.PublisherStandIns.Register(AndroidBridge.Current);
         AnalyticsStandIns.Register(AndroidBridge.Current);
-
-        // This limit is in real time, which a busy machine can overrun.
-        UpdateService.CONFIG_REQ_TIMEOUT = 60;
         _game.StartHost();
         return this;
     }

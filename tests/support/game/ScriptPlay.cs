@@ -6,7 +6,7 @@ public static class ScriptPlay
     /// <summary>Runs a chunk and gives its first result.</summary>
     public static object? Lua(this TestGame game, string chunk) => SL.Lua!.DoString(chunk).FirstOrDefault();
 
-    /// <summary>Clears the log and keeps the host's chatter out of it, which other threads add to.</summary>
+    /// <summary>Clears the log and keeps the host's chatter out of it.</summary>
     public static void HushHost(this TestGame game)
     {
         Log.CurrentLevel = Log.LogLevel.Warning;

@@ -15,7 +15,10 @@ public sealed class TestGame : IDisposable
     public const double FrameTime = 1.0 / 60;
 
     // Only a hang ever takes this long.
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    private const int PatienceSeconds = 60;
+
+    // Follows a game's work onto other threads, where it may outlive the game and must not reach the next one's log.
+    private static readonly AsyncLocal<TestGame> Origin = new();
 
     private readonly ConcurrentQueue<LogEntry> _log = new();
     private readonly TempFolder _folder = new();
@@ -32,12 +35,19 @@ public sealed class TestGame : IDisposable
             TestContent.PackInto(_folder["app"], content);
         (EngineLog.TracesMessages, EngineLog.AssertionsThrow) = (false, false);
         SharedRandom.Seed(1);
+        Device.Language = LanguageNumber.English;
+
+        // These limits are in real time, and a busy machine must not look like a dead server.
+        UpdateService.CONFIG_REQ_TIMEOUT = PatienceSeconds;
+        Downloader.SetGlobalTimeout(PatienceSeconds, PatienceSeconds);
+
         if (settings is not null)
             _folder.Write($"app/{Settings.FileName}", settings);
 
         var options = new GameOptions(appFolder ?? _folder["app"], persistentFolder ?? _folder["data"]);
         Game = new Game(options with { IsDevelopment = true, ShowsGizmos = gizmos }, Device, Time);
-        EngineLog.Written += _log.Enqueue;
+        Origin.Value = this;
+        EngineLog.Written += Keep;
     }
 
     public Game Game { get; }
@@ -105,10 +115,13 @@ public sealed class TestGame : IDisposable
         var host = ServiceHost.inst!;
         RunUntil(() => !host.needReset);
         Await(host.StartUp);
-        RunUntil(() => SL.Update.CheckResult is not null, frameTime: 0);
         RunUntil(() => Timekeeper.Current is not null
             && SL.UI.IsInitialized()
             && SL.SpriteLoader.GetLoadedSprite(SpriteLoaderService.PlaceholderName) is not null);
+        RunUntil(() => SL.SensitiveWords.Initialized || _log.Any(entry => entry.Kind == LogKind.Exception));
+
+        // The network alone takes no fixed number of frames, so it comes last and costs no game time.
+        RunUntil(() => SL.Update.CheckResult is not null, frameTime: 0);
     }
 
     public void ClearLog() => _log.Clear();
@@ -116,6 +129,7 @@ public sealed class TestGame : IDisposable
     /// <summary>How many lines of the log hold <paramref name="text"/>.</summary>
     public int TimesLogged(string text) => _log.Count(entry => entry.Text.Contains(text));
 
+    /// <summary>Loading ends before each frame and after the last, so a test never races with it.</summary>
     public void Step(int frames = 1, double frameTime = FrameTime)
     {
         for (var i = 0; i < frames; i++)
@@ -124,6 +138,8 @@ public sealed class TestGame : IDisposable
             Time.Advance(frameTime);
             Game.Frame();
         }
+
+        Background.WaitUntilIdle();
     }
 
     public void Advance(double seconds) => Step((int)Math.Ceiling(seconds / FrameTime - 1e-6));
@@ -135,7 +151,7 @@ public sealed class TestGame : IDisposable
         var began = Stopwatch.GetTimestamp();
         for (var frames = 0; !condition(); frames++)
         {
-            if (Stopwatch.GetElapsedTime(began) > Patience)
+            if (Stopwatch.GetElapsedTime(began).TotalSeconds > PatienceSeconds)
                 throw new TimeoutException($"It never happened. The log ends:\n{string.Join('\n', _log.TakeLast(20))}");
             Step(1, frameTime);
             if (frames > 10)
@@ -182,8 +198,15 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        EngineLog.Written -= _log.Enqueue;
+        Background.WaitUntilIdle();
+        EngineLog.Written -= Keep;
         _folder.Dispose();
+    }
+
+    private void Keep(LogEntry entry)
+    {
+        if ((Origin.Value ?? this) == this)
+            _log.Enqueue(entry);
     }
 
     private TestGame WithStandIns()

@@ -23,6 +23,10 @@ public sealed class RunningProgram : IDisposable
         start.Environment.Remove("WAYLAND_DISPLAY");
         start.Environment["DISPLAY"] = display;
         start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
+        start.Environment["LC_ALL"] = "C.UTF-8";
+
+        // Nothing leaves this machine, and what stays on it must not go to a proxy.
+        start.Environment["http_proxy"] = "http://127.0.0.1:1";
 
         _process = Process.Start(start)!;
         _process.OutputDataReceived += Gather;

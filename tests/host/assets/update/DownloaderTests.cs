@@ -140,7 +140,6 @@ public sealed class DownloaderTests : IDisposable
         _server.Intercept = context => _game.TimesLogged(Retrying) > 0 ? null
             : Interlocked.Increment(ref requests) <= 10 ? TestResourceServer.Answer(context, 500, [])
             : TestResourceServer.Stall(context, Archive);
-        Downloader.SetGlobalTimeout(600, 600);
 
         Assert.True(Download());
         Assert.All(Enumerable.Range(0, 30), i => AssertUnpacked($"{i}"));

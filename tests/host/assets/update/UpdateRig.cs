@@ -10,9 +10,6 @@ internal sealed class UpdateRig : IDisposable
 
     public UpdateRig(string installedConfig)
     {
-        // A busy machine must not look like a dead server.
-        UpdateService.CONFIG_REQ_TIMEOUT = 60;
-
         Directory.CreateDirectory(Util.DataPath);
         File.WriteAllText(Util.DataPath + "config.txt", installedConfig);
         AppConst.Config = new AppConfig(installedConfig);
