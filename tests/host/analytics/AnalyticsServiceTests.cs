@@ -220,13 +220,24 @@ public sealed class AnalyticsServiceTests : IDisposable
     private static List<string> TakeCalls()
     {
         AnalyticsJournal.Current.Add("test", "End");
-        Assert.True(SpinWait.SpinUntil(
-            () => File.Exists(JournalPath) && File.ReadAllText(JournalPath).EndsWith("\"End\",\"arguments\":[]}\n"),
-            60_000));
+        Assert.True(SpinWait.SpinUntil(() => JournalSoFar().EndsWith("\"End\",\"arguments\":[]}\n"), 60_000));
         var lines = File.ReadAllLines(JournalPath)[..^1].Select(line => JsonElement.Parse(line));
         File.Delete(JournalPath);
         return [.. lines.Select(
             line => $"{line.GetProperty("backEnd")} {line.GetProperty("call")} {line.GetProperty("arguments")}")];
+    }
+
+    // The writer moves a full file away at any moment.
+    private static string JournalSoFar()
+    {
+        try
+        {
+            return File.ReadAllText(JournalPath);
+        }
+        catch (FileNotFoundException)
+        {
+            return "";
+        }
     }
 
     private sealed class BrokenEvents : IEventAnalytics
