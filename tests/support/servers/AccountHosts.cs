@@ -21,7 +21,7 @@ public sealed class AccountHosts : IDisposable
 
     private readonly ConcurrentQueue<string> _console = new();
     private readonly ConcurrentQueue<Request> _requests = new();
-    private readonly ConcurrentQueue<(string Path, int Status, string Body)> _scripted = new();
+    private readonly ConcurrentDictionary<string, ConcurrentQueue<(int Status, string Body)>> _scripted = new();
     private readonly LoopbackWebServer _primary;
     private readonly LoopbackWebServer _backup;
     private bool _isDown;
@@ -76,7 +76,8 @@ public sealed class AccountHosts : IDisposable
     public List<Request> RequestsTo(string path) => [.. _requests.Where(request => request.Path.EndsWith(path))];
 
     /// <summary>Has the next request to a path answered like this instead.</summary>
-    public void Script(string path, int status, string body = "") => _scripted.Enqueue((path, status, body));
+    public void Script(string path, int status, string body = "") =>
+        _scripted.GetOrAdd(path, _ => new()).Enqueue((status, body));
 
     /// <summary>Both hosts go down; a test may do this before its end.</summary>
     public void Dispose()
@@ -107,8 +108,8 @@ public sealed class AccountHosts : IDisposable
             request.Headers["AccessKeyId"],
             request.Headers.Authorization));
 
-        if (!_scripted.TryPeek(out var reply) || !$"{request.Path}".EndsWith(reply.Path)
-            || !_scripted.TryDequeue(out _))
+        var replies = _scripted.FirstOrDefault(script => $"{request.Path}".EndsWith(script.Key)).Value;
+        if (replies is null || !replies.TryDequeue(out var reply))
         {
             await next(context);
         }
