@@ -164,6 +164,10 @@ public sealed class Packer
     private byte[] PackFolder(string name, string folder)
     {
         var files = _source.Below(folder);
+        // Scripts that build everything themselves still need a scene to start in.
+        if (name == BuiltIn.Scenes && files.Count == 0)
+            files["room.json"] = "{}"u8.ToArray();
+
         _report($"Packing {folder}: {files.Count} file(s)");
         foreach (var path in files.Keys.Where(path => Path.GetExtension(path) == WordListSuffix).ToList())
             files[path] = BuildWordList($"{folder}/{path}");

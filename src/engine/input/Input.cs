@@ -42,7 +42,7 @@ public static class Input
         public Vector2 MousePosition { get; private set; }
 
         public Dictionary<string, InputAxis> Axes { get; } =
-            (Settings.Read<Dictionary<string, InputAxis.Definition>>("InputAxes") ?? [])
+            (Settings.Read<Dictionary<string, InputAxis.Definition>>("InputAxes") ?? InputAxis.Usual)
             .ToDictionary(entry => entry.Key, entry => new InputAxis(entry.Value));
 
         public void Read(IDevice device)

@@ -9,6 +9,15 @@ internal sealed class InputAxis(InputAxis.Definition definition)
     private readonly Key[] _negative = Array.ConvertAll(definition.Negative ?? [], KeyNamed);
     private readonly Key[] _positive = Array.ConvertAll(definition.Positive ?? [], KeyNamed);
 
+    /// <summary>The axes of a build that names none: one pair to move by and one to aim by.</summary>
+    public static Dictionary<string, Definition> Usual => new()
+    {
+        ["Horizontal"] = new(["A"], ["D"]),
+        ["Vertical"] = new(["S"], ["W"]),
+        ["AimHorizontal"] = new(["Left"], ["Right"]),
+        ["AimVertical"] = new(["Down"], ["Up"]),
+    };
+
     public float Raw { get; private set; }
     public float Smoothed { get; private set; }
 

@@ -2,7 +2,7 @@ namespace Pelloran.Engine;
 
 /// <summary>
 /// The build's named layers. The setting "Layers" lists those that physics and cameras tell objects apart by, and
-/// "SortingLayers" those that renderers are drawn in, back to front.
+/// "SortingLayers" those that renderers are drawn in, back to front. A build that lists none has the usual ones.
 /// </summary>
 public static class Layers
 {
@@ -28,7 +28,13 @@ public static class Layers
 
     private sealed class Names
     {
-        public string[] Objects { get; } = Settings.Read<string[]>("Layers") ?? [DefaultName];
-        public string[] Sorting { get; } = Settings.Read<string[]>("SortingLayers") ?? [DefaultName];
+        public string[] Objects { get; } = Settings.Read<string[]>("Layers") ??
+        [
+            DefaultName, "UI", "Player", "Enemy", "Fly Enemy", "Bullet", "Low Land", "High Land", "Box", "Ground",
+            "Wall", "Pet", "Zone",
+        ];
+
+        public string[] Sorting { get; } =
+            Settings.Read<string[]>("SortingLayers") ?? ["Ground", "Sandbox", DefaultName];
     }
 }
