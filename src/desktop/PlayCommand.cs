@@ -93,6 +93,8 @@ internal sealed class PlayCommand : RootCommand
         var app = arguments.GetRequiredValue(_app);
         if (!app.Exists)
             throw new DirectoryNotFoundException($"There is no application folder {app.FullName}.");
+        if (!File.Exists(Path.Combine(app.FullName, BuiltIn.Scenes + Bundle.Suffix)))
+            throw new FileNotFoundException($"{app.FullName} holds no application; pelloran-tools pack writes one.");
 
         return new GameOptions(app.FullName, arguments.GetValue(_data)?.FullName ?? UsualDataFolder)
         {

@@ -22,6 +22,30 @@ public sealed class PackerTests : IDisposable
     }
 
     [Fact]
+    public void The_sample_needs_no_setting_to_pack()
+    {
+        var source = Packer.ReadSource(Repository.PathOf("sample"));
+        source[Settings.FileName] = "{}"u8.ToArray();
+
+        Assert.Contains("StreamingAssets/AssetBundles/battle", Packer.Build(source).Keys);
+    }
+
+    [Fact]
+    public void Scripts_alone_make_an_application_that_boots()
+    {
+        _folder.Write("source/config.txt", "[Config]");
+        _folder.Write("source/settings.json", "{}");
+        _folder.Write("source/lua/luacompat.lua", """
+            print(("Booted with layer %d"):format(CS.Layer.ID.Default + CS.Pelloran.Engine.Input.RawAxis("Vertical")))
+            """);
+        Assert.Equal((0, ""), Pack());
+
+        using var game = RunningProgram.Game("--app", _folder["app"], "--data", _folder["data"], "--headless");
+
+        game.WaitForLine("Booted with layer 0");
+    }
+
+    [Fact]
     public void Each_folder_of_modules_becomes_a_listed_script_bundle()
     {
         using var game = TestGame.Prepare(("lua/UI/Main/Panel.lua", "return 1"), ("lua/top.lua", "return 2"));

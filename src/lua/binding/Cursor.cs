@@ -14,7 +14,12 @@ internal sealed class Cursor(IEnumerator items)
     public static int Begin(LuaState state)
     {
         var collection = Converter<IEnumerable>.Instance.ReadSelf(state);
-        state.Push(new Cursor(collection is IDictionary map ? map.GetEnumerator() : collection.GetEnumerator()));
+        state.Push(new Cursor(collection switch
+        {
+            IDictionary map => map.GetEnumerator(),
+            IList => collection.GetEnumerator(),
+            _ => collection.Cast<object?>().Select(AsEntryIfPair).GetEnumerator(),
+        }));
         return 1;
     }
 
@@ -30,5 +35,17 @@ internal sealed class Cursor(IEnumerator items)
         state.Push(key);
         state.Push(value);
         return 2;
+    }
+
+    // A map that has only the generic interfaces yields pairs of its own types.
+    private static object? AsEntryIfPair(object? item)
+    {
+        if (item?.GetType() is not { IsGenericType: true } type
+            || type.GetGenericTypeDefinition() != typeof(KeyValuePair<,>))
+            return item;
+
+        return new DictionaryEntry(Read(nameof(KeyValuePair<,>.Key))!, Read(nameof(KeyValuePair<,>.Value)));
+
+        object? Read(string property) => type.GetProperty(property)!.GetValue(item);
     }
 }

@@ -82,8 +82,8 @@ internal sealed class InstanceSurface(Type type, LuaExports exports) : Surface(t
         }
     };
 
-    private string? Describe(LuaState state) =>
-        state.Read<object?>(1) is { } self && !exports.IsDestroyed(self) ? self.ToString() : $"destroyed {Name}";
+    private string Describe(LuaState state) =>
+        state.Read<object?>(1) is { } self && !exports.IsDestroyed(self) ? self.ToString() ?? "" : $"destroyed {Name}";
 
     private HostFunction Unguarded(string name, Thunk body) => new($"{Name}.{name}", body);
 

@@ -36,6 +36,9 @@ internal abstract class Converter
         _ when type.IsSubclassOf(typeof(MulticastDelegate)) => Make(typeof(DelegateConverter<>), type),
         _ when type.IsAssignableTo(typeof(LuaReference)) => Make(typeof(ScriptValueConverter<>), type),
         { IsSZArray: true } => Make(typeof(SequenceConverter<,>), type, type.GetElementType()!),
+        { GenericTypeArguments: [{ GenericTypeArguments: [var key, var value] }] }
+            when type == typeof(IEnumerable<>).MakeGenericType(typeof(KeyValuePair<,>).MakeGenericType(key, value)) =>
+            Make(typeof(MapConverter<,,>), type, key, value),
         _ when Takes(type, typeof(List<>)) => Make(typeof(SequenceConverter<,>), [type, .. type.GenericTypeArguments]),
         _ when Takes(type, typeof(Dictionary<,>)) =>
             Make(typeof(MapConverter<,,>), [type, .. type.GenericTypeArguments]),

@@ -12,22 +12,28 @@ internal abstract class ImplicitOperator<T>
     protected abstract Converter Source { get; }
 
     public static ImplicitOperator<T>? Find(LuaState state, int index) =>
-        FirstThatFits(OnTarget, state, index)
+        BestFit(OnTarget, state, index)
         ?? (state.Vm.Objects.TypeAt(state, index) is { } source
-            ? FirstThatFits(ByDeclaringType.GetOrAdd(source, DeclaredOn), state, index)
+            ? BestFit(ByDeclaringType.GetOrAdd(source, DeclaredOn), state, index)
             : null);
 
     public abstract T Apply(LuaState state, int index);
 
-    private static ImplicitOperator<T>? FirstThatFits(ImplicitOperator<T>[] operators, LuaState state, int index)
+    private static ImplicitOperator<T>? BestFit(ImplicitOperator<T>[] operators, LuaState state, int index)
     {
+        if (state.IsNil(index))
+            return null;
+
+        ImplicitOperator<T>? best = null;
+        var lowest = Cost.NoFit;
         foreach (var candidate in operators)
         {
-            if (!state.IsNil(index) && candidate.Source.DirectCost(state, index) < Cost.NoFit)
-                return candidate;
+            var cost = candidate.Source.DirectCost(state, index);
+            if (cost < lowest)
+                (best, lowest) = (candidate, cost);
         }
 
-        return null;
+        return best;
     }
 
     private static ImplicitOperator<T>[] DeclaredOn(Type type) =>

@@ -35,6 +35,18 @@ public sealed class ScriptExportsTests
         return refusals
         """;
 
+    [Theory]
+    [InlineData("ini.A.n = 1 << 40 ini.A.f = 0.123456789 return ini:GetContents()", "n=1099511627776\nf=0.123456789")]
+    [InlineData("return '<' .. tostring(ini.A.absent) .. '>'", "<>")]
+    [InlineData("ini.A.k = 1 for n, s in pairs(ini) do for k in pairs(s) do return n .. k end end", "Ak")]
+    [InlineData("ini:Add('B', true):InsertRange(0, { k = 'v' }) return ini:GetContents()", "[B]\nk=v")]
+    public void An_ini_document_is_a_map_to_scripts(string script, string expected)
+    {
+        using var game = TestGame.Start();
+
+        Assert.Contains(expected, (string?)game.Lua($"local ini = CS.IniFile() {script}"));
+    }
+
     [Fact]
     public void The_reference_lists_all_that_scripts_can_reach()
     {

@@ -1,6 +1,6 @@
 namespace Pelloran.Lua;
 
-/// <summary>Dictionaries and their interfaces.</summary>
+/// <summary>Dictionaries and their interfaces, a sequence of pairs included.</summary>
 internal sealed class MapConverter<T, TKey, TValue> : TableConverter<T>
     where T : class
     where TKey : notnull
