@@ -45,7 +45,10 @@ internal sealed class PlayCommand : RootCommand
     {
         if (argument.Tokens[0].Value.Split('x') is [var width, var height]
             && Side(width) is { } x && Side(height) is { } y)
+        {
             return new Vector2(x, y);
+        }
+
         argument.AddError($"--size takes WIDTHxHEIGHT, each from 1 to {Texture.MaxSide}, such as 1280x720.");
         return null;
 

@@ -42,7 +42,9 @@ internal sealed class Cursor(IEnumerator items)
     {
         if (item?.GetType() is not { IsGenericType: true } type
             || type.GetGenericTypeDefinition() != typeof(KeyValuePair<,>))
+        {
             return item;
+        }
 
         return new DictionaryEntry(Read(nameof(KeyValuePair<,>.Key))!, Read(nameof(KeyValuePair<,>.Value)));
 
