@@ -61,7 +61,9 @@ internal sealed class PlayCommand : RootCommand
         try
         {
             Play(arguments);
-            return 0;
+
+            // The game outlives a failed start-up, which it has logged; whoever started the program hears of it here.
+            return ServiceHost.inst is { StartUp.IsFaulted: true } ? 1 : 0;
         }
         catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException)
         {

@@ -52,6 +52,15 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal((200, SKColors.Red), (picture.Width, picture.GetPixel(120, 30)));
     }
 
+    [Fact]
+    public void A_run_whose_start_up_failed_ends_as_a_failure()
+    {
+        File.WriteAllText(_folder["app/StreamingAssets/config.txt"], "Neither plain nor enciphered");
+        using var game = RunningProgram.Game([.. _folders, "--headless"]);
+        game.WaitForLine("The package's configuration cannot be read");
+        Assert.Equal(1, game.Terminate());
+    }
+
     [Theory]
     [InlineData("", 1, "--headless")]
     [InlineData("--size 12", 2, "WIDTHxHEIGHT")]

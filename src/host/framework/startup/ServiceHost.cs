@@ -10,7 +10,7 @@ public sealed class ServiceHost : BaseBehaviour
     private readonly Service _mainService = new MainService();
 
     /// <summary>The latest start-up of the services.</summary>
-    internal Task StartUp { get; private set; } = Task.CompletedTask;
+    public Task StartUp { get; private set; } = Task.CompletedTask;
 
     /// <summary>Has the services rebuilt at the next frame, never in the middle of one.</summary>
     public void Reset() => needReset = true;
