@@ -8,6 +8,7 @@ local Events = require "Logic.EventSystem"
 
 local LOCATION = "chat"
 local CONNECT_MILLISECONDS = 1000
+local ANSWER_SECONDS = 10
 local RETRY_SECONDS = 2
 
 local ConnectionService = { state = "offline" }
@@ -38,10 +39,39 @@ local function hangUp()
     end
 end
 
+-- The host limits only the time to connect, and a server that has accepted may still say nothing.
+local function happensInTime(hasHappened)
+    local left = ANSWER_SECONDS
+    while not hasHappened() and left > 0 do
+        coroutine.host.nextFrame()
+        left = left - CS.Pelloran.Engine.GameTime.UnscaledDelta
+    end
+    return hasHappened()
+end
+
+local function endsInTime(task)
+    return happensInTime(function() return task.IsCompleted end)
+end
+
+local function closeWhenRouted(routing)
+    local late = await(routing)
+    if late then
+        late:Close()
+    end
+end
+
+local function knock(address)
+    local routing = client:FrontdConnect(address, LOCATION, CONNECT_MILLISECONDS)
+    if endsInTime(routing) then
+        return routing.Result
+    end
+    coroutine.host.start(closeWhenRouted, routing)
+end
+
 local function passFrontDoor()
     for _, key in ipairs { "FrontdAddress", "FrontdAddress2", "FrontdIp" } do
         local address = CS.AppConst.Config[key]
-        local routed = address and await(client:FrontdConnect(address, LOCATION, CONNECT_MILLISECONDS))
+        local routed = address and knock(address)
         if routed then
             return routed
         end
@@ -52,8 +82,15 @@ end
 local function logIn()
     socket = passFrontDoor()
     local stream = socket:GetStream()
-    write(await(client:CreateAuthenticationAsync(stream, token)))
+    local handshake = client:CreateAuthenticationAsync(stream, token)
+    if not endsInTime(handshake) then
+        error("the handshake is not answered", 0)
+    end
+    write(handshake.Result)
     client:Connect(stream)
+    if not happensInTime(function() return ConnectionService.state == "online" end) then
+        error("the login is not answered", 0)
+    end
 end
 
 local function logInAfter(seconds)

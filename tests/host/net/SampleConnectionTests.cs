@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Pelloran.Tools.Serving;
 
 namespace Pelloran.Tests;
@@ -20,10 +22,7 @@ public sealed class SampleConnectionTests
     public void The_sample_logs_in_chats_reconnects_and_gives_up_when_refused()
     {
         var server = StartServer(port: 0);
-        using var game = TestGame.Start(
-            (Module, File.ReadAllText(Repository.PathOf($"sample/{Module}"))),
-            ("lua/Service/MainService.lua", MainService));
-        AppConst.Config = new AppConfig($"[Config]\nFrontdAddress=\nFrontdIp=127.0.0.1\nFrontdPort={server.Port}");
+        using var game = StartGame(server.Port);
 
         game.Lua("connection:Open('good')");
         Expect("connecting online");
@@ -45,6 +44,36 @@ public sealed class SampleConnectionTests
             game.RunUntil(() => (long)game.Lua("return #heard")! >= events.Split(' ').Length);
             Assert.Equal(events, game.Lua("local all = table.concat(heard, ' ') heard = {} return all"));
         }
+    }
+
+    [Theory]
+    [InlineData("", 5, "no front door answers")]
+    [InlineData("4100\n", 18, "the handshake is not answered")]
+    [InlineData("4100\nAgAAAAAAAAA=\n", 61, "the login is not answered")]
+    public void The_sample_tries_again_when_the_server_falls_silent(string said, int bytesAnswered, string problem)
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, port: 0);
+        listener.Start();
+        using var game = StartGame(((IPEndPoint)listener.LocalEndpoint).Port);
+
+        game.Lua("connection:Open('good')");
+        game.RunUntil(listener.Pending, frameTime: 0);
+        using var peer = listener.AcceptSocket();
+        peer.Send(NetTools.StringToBytes(said));
+        game.RunUntil(() => peer.Available == bytesAnswered, frameTime: 0);
+
+        game.RunUntil(listener.Pending, frameTime: 0.25);
+        Assert.Equal(1, game.TimesLogged($"Cannot reach the game server: {problem}"));
+        Assert.Equal("connecting", game.Lua("return table.concat(heard, ' ')"));
+    }
+
+    private static TestGame StartGame(int port)
+    {
+        var game = TestGame.Start(
+            (Module, File.ReadAllText(Repository.PathOf($"sample/{Module}"))),
+            ("lua/Service/MainService.lua", MainService));
+        AppConst.Config = new AppConfig($"[Config]\nFrontdAddress=\nFrontdIp=127.0.0.1\nFrontdPort={port}");
+        return game;
     }
 
     private static GameServer StartServer(int port) =>
