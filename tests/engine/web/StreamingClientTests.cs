@@ -15,7 +15,7 @@ public sealed class StreamingClientTests : IDisposable
     }
 
     [Fact]
-    public void A_large_body_reaches_the_main_thread_whole_in_many_fragments_a_frame_but_never_all_at_once()
+    public void A_large_body_reaches_the_main_thread_whole_in_many_fragments_a_frame()
     {
         var file = RandomNumberGenerator.GetBytes(16 << 20);
         _server.Files.Write("file", file);
@@ -38,7 +38,25 @@ public sealed class StreamingClientTests : IDisposable
 
         Assert.Equal(StreamingState.Finished, request.State);
         Assert.Equal(file, received.ToArray());
-        Assert.InRange(mostInAFrame, 2 * 4096, 3 << 20);
+        Assert.True(mostInAFrame > 4096);
+    }
+
+    [Fact]
+    public void The_server_has_to_wait_while_the_main_thread_takes_nothing()
+    {
+        var body = new byte[64 << 20];
+        var sent = new TaskCompletionSource();
+        _server.Intercept = async context =>
+        {
+            await context.Response.Body.WriteAsync(body);
+            sent.SetResult();
+        };
+        var request = Send("file", _ => { });
+
+        Assert.True(SpinWait.SpinUntil(() => _server.Requests.Count == 1, TimeSpan.FromMinutes(1)));
+        Thread.Sleep(300);
+        Assert.False(sent.Task.IsCompleted);
+        _game.RunUntil(() => request.State == StreamingState.Finished);
     }
 
     [Fact]

@@ -14,7 +14,6 @@ public class Downloader
     private const int ERROR_COUNT_LIMIT = 10;
     private const int RangeNotSatisfiable = 416;
     private const int FileBufferSize = 64 * 1024;
-    private const float PollSeconds = 0.1f;
     private const float RetrySeconds = 2;
 
     private static int _reqConnectTimeout = 5;
@@ -197,6 +196,12 @@ public class Downloader
         }
     }
 
+    private static FileStream OpenToAppend(string path)
+    {
+        new FileInfo(path).Directory?.Create();
+        return new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.None, FileBufferSize);
+    }
+
     private static void TryDelete(string path)
     {
         try
@@ -253,7 +258,7 @@ public class Downloader
 
         Log.Info("Start wait!");
         while (_requestList.Count > 0 || pendingList.Count > 0)
-            await Wait.RealSeconds(PollSeconds);
+            await Wait.NextFrame;
 
         // The next pass resumes from the length on disk, so the files of aborted requests must be closed by then.
         foreach (var transfer in downloadMap.Values)
@@ -296,7 +301,8 @@ public class Downloader
     {
         var (url, path, md5) = transfer.Task;
         pendingList.Add(path);
-        if (await CloseFile(transfer.TakeStream(), md5, path, url) && await Task.Run(() => TryUnpack(path)))
+        var stream = transfer.TakeStream();
+        if (await Task.Run(async () => await CloseFile(stream, md5, path, url) && TryUnpack(path)))
             downloadMap.Remove(url);
         pendingList.Remove(path);
     }
@@ -336,8 +342,7 @@ public class Downloader
 
         public DownloadTask Task { get; } = task;
 
-        public FileStream OpenStream() => _stream ??=
-            new FileStream(Task.LocalPath, FileMode.Append, FileAccess.Write, FileShare.None, FileBufferSize);
+        public FileStream OpenStream() => _stream ??= OpenToAppend(Task.LocalPath);
 
         /// <summary>Hands the open file over to whoever closes it.</summary>
         public FileStream? TakeStream() => Interlocked.Exchange(ref _stream, null);

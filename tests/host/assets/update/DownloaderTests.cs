@@ -43,6 +43,15 @@ public sealed class DownloaderTests : IDisposable
     }
 
     [Fact]
+    public void A_file_gets_the_folder_that_its_path_names()
+    {
+        Offer("maps/a.patch");
+
+        Assert.True(Download());
+        AssertUnpacked("maps/a");
+    }
+
+    [Fact]
     public void A_connection_cut_in_the_middle_of_a_file_resumes_where_the_file_ends()
     {
         Offer("a.patch");
