@@ -17,6 +17,8 @@ public sealed class TestGame : IDisposable
     // Only a hang ever takes this long.
     private const int PatienceSeconds = 60;
 
+    private const int HurriedFrames = 300;
+
     // Follows a game's work onto other threads, where it may outlive the game and must not reach the next one's log.
     private static readonly AsyncLocal<TestGame> Origin = new();
 
@@ -154,8 +156,10 @@ public sealed class TestGame : IDisposable
             if (Stopwatch.GetElapsedTime(began).TotalSeconds > PatienceSeconds)
                 throw new TimeoutException($"It never happened. The log ends:\n{string.Join('\n', _log.TakeLast(20))}");
             Step(1, frameTime);
+
+            // A long wait slows to real time, or the game's own time-outs would take a brief stall for a dead server.
             if (frames > 10)
-                Thread.Sleep(1);
+                Thread.Sleep(frames < HurriedFrames ? 1 : (int)(FrameTime * 1000));
         }
     }
 
