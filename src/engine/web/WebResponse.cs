@@ -8,8 +8,6 @@ public sealed record WebResponse(int Status, byte[] Body, string? Error)
     /// <summary>No whole answer came: a bad address, no connection, or the time ran out.</summary>
     public bool IsNetworkError => Status == 0;
 
-    public bool IsHttpError => Status >= 400;
-
     public string Text => Utf8.Decode(Body);
 
     internal static WebResponse Failure(string error) => new(0, [], error);
