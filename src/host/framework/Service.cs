@@ -26,6 +26,9 @@ public abstract class Service
     /// <summary>The host's timeline, on the clock "Root".</summary>
     public Timeline Time => Host.Time;
 
+    /// <summary>Unlike the opposite of <see cref="IsActive"/>, false for a service that has not started yet.</summary>
+    private protected bool WasStopped => _stops > 0;
+
     private static ServiceHost Host =>
         _servicesHost ?? throw new InvalidOperationException("The host has not started.");
 

@@ -28,7 +28,6 @@ public class UpdateService : Service, IUpdateService
     private long _totlaBytesSize;
     private string? _filePath;
     private Task? _running;
-    private bool _isStopped;
 
     // What the last check prepared: the files to fetch, and the step that installs them and answers whether it did.
     private List<DownloadTask> _patchTasks = [];
@@ -66,9 +65,8 @@ public class UpdateService : Service, IUpdateService
     /// <summary>What is still under way comes to nothing: after a restart the folders are a new service's.</summary>
     public override void OnServiceStop()
     {
-        _isStopped = true;
-        Downloader.Cancel();
         base.OnServiceStop();
+        Downloader.Cancel();
     }
 
     public async Task CheckVersion(string? key = null)
@@ -77,7 +75,7 @@ public class UpdateService : Service, IUpdateService
         if (AppConst.Config?.AndroidVersion?.Contains(Application.Version) == true)
             return;
 
-        if (await GetTextAsync(ConfigUrl(AppConst.Config, AppConfig.FileName)) is not { } text || _isStopped)
+        if (await GetTextAsync(ConfigUrl(AppConst.Config, AppConfig.FileName)) is not { } text || WasStopped)
             return;
         if (UsableConfig(text) is not { } config)
             return;
@@ -147,7 +145,7 @@ public class UpdateService : Service, IUpdateService
         var update = DownloadAndInstallAsync();
         _running = update;
         var isInstalled = await update;
-        if (_isStopped)
+        if (WasStopped)
             return;
 
         if (isInstalled)
@@ -250,7 +248,7 @@ public class UpdateService : Service, IUpdateService
         Directory.CreateDirectory(Util.DownloadPath);
         var local = AppConst.Config;
         var server = await FetchConfigAsync(local);
-        if (_isStopped)
+        if (WasStopped)
             return;
 
         var installed = AppConst.GetResoureVerison(key);
@@ -270,14 +268,14 @@ public class UpdateService : Service, IUpdateService
     /// </summary>
     private async Task<AppConfig?> FetchConfigAsync(AppConfig? local)
     {
-        if (await GetServerConfig(ConfigUrl(local, AppConfig.FileName), ConfigTries) is not { } config || _isStopped)
+        if (await GetServerConfig(ConfigUrl(local, AppConfig.FileName), ConfigTries) is not { } config || WasStopped)
             return null;
 
         AppConst.Config = config;
         if (!ListsApplication(config.AndroidVersion))
             return config;
 
-        if (await GetServerConfig(ConfigUrl(local, AlternativeConfig), ConfigTries) is not { } other || _isStopped)
+        if (await GetServerConfig(ConfigUrl(local, AlternativeConfig), ConfigTries) is not { } other || WasStopped)
             return null;
 
         return AppConst.Config = new AppConfig(other.ConfigString!, config.iOSVersion, config.AndroidVersion);
@@ -286,7 +284,7 @@ public class UpdateService : Service, IUpdateService
     private async Task CheckPatchesAsync(string key, AppConfig server, string versionUrl)
     {
         var list = await GetTextAsync(versionUrl + key + PatchList.FileName);
-        if (_isStopped)
+        if (WasStopped)
             return;
         if (list is null)
         {
@@ -304,7 +302,7 @@ public class UpdateService : Service, IUpdateService
             OfferDownload(patches);
         else if (!await _writeVersionFile())
             OnUpdateFail(key);
-        else if (!_isStopped)
+        else if (!WasStopped)
             OnUpdateConfig("Default");
     }
 
@@ -323,7 +321,7 @@ public class UpdateService : Service, IUpdateService
         {
             PatchInstall.DropJournal();
             await Downloader.Download();
-            if (Downloader.IsSuccess && !_isStopped && (_writeVersionFile is null || await _writeVersionFile()))
+            if (Downloader.IsSuccess && !WasStopped && (_writeVersionFile is null || await _writeVersionFile()))
                 return true;
 
             // The downloader has emptied its queue, and an update that found it empty would have nothing to install.
