@@ -13,6 +13,7 @@ internal sealed unsafe class Speakers(SDL_AudioStream* stream, GCHandle<Action<S
     /// <returns>Null when there is no sound device.</returns>
     public static Speakers? TryOpen(Action<Span<Vector2>> mix)
     {
+        AlsaMessages.Silence();
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
             return null;
 
