@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Pelloran.Engine;
 
@@ -8,13 +9,12 @@ namespace Pelloran.Engine;
 /// The container of a bundle: a zip whose index names the bundle and holds the digest of every file. Opening reads
 /// only the index, and a file is checked as it is read, so damaged bytes never reach a native decoder.
 /// </summary>
-public sealed class BundleArchive : IBundleFiles
+public sealed partial class BundleArchive : IBundleFiles
 {
     private const string IndexName = ".index";
 
     private static readonly DateTimeOffset FixedTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
     private static readonly string[] CompressedSuffixes = [".png", ".jpg", ".jpeg", ".gif", ".ogg"];
-    private static readonly JsonSerializerOptions IndexFormat = new(JsonSerializerDefaults.Strict);
 
     private readonly Lock _lock = new();
     private readonly ZipArchive _zip;
@@ -23,7 +23,7 @@ public sealed class BundleArchive : IBundleFiles
     private BundleArchive(ZipArchive zip)
     {
         _zip = zip;
-        _index = JsonSerializer.Deserialize<Index>(Extract(IndexName), IndexFormat)
+        _index = JsonSerializer.Deserialize(Extract(IndexName), IndexFormat.Default.Index)
             ?? throw new InvalidDataException("The index is empty.");
         if (_index.Files.Keys.FirstOrDefault(path => zip.GetEntry(path) is null) is { } missing)
             throw new InvalidDataException($"{missing} is missing.");
@@ -61,7 +61,7 @@ public sealed class BundleArchive : IBundleFiles
                 Add(zip, path, bytes);
             }
 
-            Add(zip, IndexName, JsonSerializer.SerializeToUtf8Bytes(index, IndexFormat));
+            Add(zip, IndexName, JsonSerializer.SerializeToUtf8Bytes(index, IndexFormat.Default.Index));
         }
 
         return output.ToArray();
@@ -114,4 +114,9 @@ public sealed class BundleArchive : IBundleFiles
     }
 
     private sealed record Index(string Name, OrderedDictionary<string, string> Files);
+
+    // Made when building, so that opening the first bundle does not wait for the serializer to learn the index.
+    [JsonSourceGenerationOptions(JsonSerializerDefaults.Strict)]
+    [JsonSerializable(typeof(Index))]
+    private sealed partial class IndexFormat : JsonSerializerContext;
 }

@@ -27,10 +27,13 @@ internal static class ContentClasses
             type => new[] { type.Name, type.FullName!.Replace('+', '.') }.Distinct(), (type, name) => (type, name))
         .ToLookup(entry => entry.name, entry => entry.type);
 
+    // Only asset classes decode files; asking every method for the attribute costs the start a good part of its time.
     private static Dictionary<string, MethodInfo> Decoders { get; } = (
-        from type in All
-        from method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic)
-        from suffix in method.GetCustomAttribute<DecodesFilesAttribute>()?.Suffixes ?? []
+        from type in All.Where(IsAsset)
+        from method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic
+            | BindingFlags.DeclaredOnly)
+        where method.IsDefined(typeof(DecodesFilesAttribute), inherit: false)
+        from suffix in method.GetCustomAttribute<DecodesFilesAttribute>()!.Suffixes
         select (suffix, method)).ToDictionary(StringComparer.OrdinalIgnoreCase);
 
     public static bool IsAsset(Type type) =>
