@@ -115,9 +115,13 @@ public sealed class Client
     /// <summary>Hands the frames that have arrived to the scripts, oldest first.</summary>
     public void DispatchResponse()
     {
-        // Frames that arrive meanwhile wait for the next call, so that a flood cannot hold up the game.
-        for (var left = _responseQueue.Count; left > 0 && _responseQueue.TryDequeue(out var payload); left--)
+        // Frames that arrive meanwhile wait for the next call, so that a flood cannot hold up the game. Once the VM
+        // has closed, even under a handler, they have no one to go to.
+        for (var left = _responseQueue.Count; left > 0 && IsHeard; left--)
         {
+            if (!_responseQueue.TryDequeue(out var payload))
+                return;
+
             try
             {
                 _onResponse?.Call(payload);
@@ -128,6 +132,8 @@ public sealed class Client
             }
         }
     }
+
+    private bool IsHeard => _onResponse is not { IsAlive: false };
 
     /// <summary>
     /// Ends the session at its next frame. The stream stays open; closing it ends the session at once.

@@ -42,6 +42,7 @@ public class IniTests
     [InlineData(" +12 ", 12, 12.0, "+12")]
     [InlineData("1.0e1", -1, 10.0, "1.0e1")]
     [InlineData("1,000", -1, double.NaN, "1,000")]
+    [InlineData(" -Infinity", -1, double.NaN, "-Infinity")]
     [InlineData(" \" a \" ", -1, double.NaN, "a")]
     [InlineData("\"", -1, double.NaN, "\"")]
     [InlineData(null, -1, 0.0, "")]
@@ -50,6 +51,17 @@ public class IniTests
         var value = new IniValue(text);
         value.TryConvertDouble(out var converted);
         Assert.Equal((integer, real, unquoted), (value.ToInt(-1), converted, value.GetString()));
+    }
+
+    [Fact]
+    public void A_section_added_after_a_removal_comes_last()
+    {
+        var ini = Read("[a]\nx=1\n[b]\ny=2");
+        ini.Remove("a");
+        ini.Add("c", new Dictionary<string, IniValue> { ["z"] = 3 });
+
+        Assert.Equal(["b", "c"], ini.Keys);
+        Assert.Equal("[b]|y=2||[c]|z=3||", ini.GetContents().ReplaceLineEndings("|"));
     }
 
     [Fact]

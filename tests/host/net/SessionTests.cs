@@ -60,6 +60,17 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
+    public void Frames_that_outlive_the_scripts_are_not_handed_to_a_closed_VM()
+    {
+        Send("one", "two");
+        _pair.Close();
+        _game.RunUntil(() => Heard != "");
+        ((LuaVmService)SL.Lua!).OnServiceStop();
+
+        _client.DispatchResponse();
+    }
+
+    [Fact]
     public void A_reset_is_told_once_as_a_disconnect()
     {
         _pair.Server.Send([0]);

@@ -10,7 +10,7 @@ public sealed class IniFile(IEqualityComparer<string> stringComparer) : ICollect
     public readonly IEqualityComparer<string> StringComparer = stringComparer;
     public bool SaveEmptySections;
 
-    private readonly Dictionary<string, IniSection> sections = new(stringComparer);
+    private readonly OrderedDictionary<string, IniSection> sections = new(stringComparer);
 
     public IniFile()
         : this(DefaultComparer)

@@ -49,8 +49,14 @@ public struct IniValue(string? value)
     /// <summary>On failure the result is NaN for a text that is no number, and 0 for no text.</summary>
     public readonly bool TryConvertDouble(out double result)
     {
-        if (double.TryParse(Value?.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out result))
+        // Digits, a point, a sign and an exponent only: the invariant culture would take "NaN" and "Infinity" too.
+        var text = Value?.Trim();
+        if (text is not null && text.All(IsNumberCharacter)
+            && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out result))
+        {
             return true;
+        }
+
 
         result = Value is null ? 0 : double.NaN;
         return false;
@@ -69,4 +75,7 @@ public struct IniValue(string? value)
     }
 
     public override readonly string? ToString() => Value;
+
+    private static bool IsNumberCharacter(char character) =>
+        char.IsAsciiDigit(character) || character is '.' or '+' or '-' or 'e' or 'E';
 }

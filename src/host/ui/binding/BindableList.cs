@@ -65,9 +65,12 @@ public sealed class BindableList<T> : IBindable, IList<T>
     public bool Remove(T item)
     {
         var index = IndexOf(item);
-        if (index >= 0)
-            RemoveAt(index);
-        return index >= 0;
+        if (index < 0)
+            return false;
+
+        OnRemoved?.Invoke(index, item);
+        _list.RemoveAt(index);
+        return true;
     }
 
     public void Clear()

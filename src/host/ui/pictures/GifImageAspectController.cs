@@ -24,7 +24,8 @@ public class GifImageAspectController : Component
             ? size with { X = size.Y / _pictureSize.Y * _pictureSize.X }
             : size with { Y = size.X / _pictureSize.X * _pictureSize.Y };
         Log.Debug(FormattableString.Invariant($"FixAspectRatio:({size.X}  {size.Y}"));
-        m_lastSize = rect.Size = size;
+        rect.Size = size;
+        m_lastSize = rect.Size;
     }
 
     protected override void OnFrame()
