@@ -77,7 +77,7 @@ internal sealed class PlayCommand : RootCommand
         var options = ReadOptions(arguments);
         ConsoleLog.Attach(withTraces: options.IsDevelopment);
         ScriptExports.CompileAhead();
-        BuiltIn.PrepareInBackground();
+        StartUpRehearsal.Start();
 
         using var device = OpenDevice(arguments);
         using var game = new Game(options, device, TimeProvider.System);

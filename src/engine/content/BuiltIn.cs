@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Pelloran.Engine;
 
 /// <summary>The content that comes with the application and is always loaded: its resources and its scenes.</summary>
@@ -9,22 +7,6 @@ public static class BuiltIn
     public const string Scenes = "scenes";
 
     private static BundleLibrary Library => PerGame<BundleLibrary>.Value;
-
-    /// <summary>
-    /// Learns the classes that content may name on a pool thread, while the caller does other work, so that the first
-    /// load need not wait for it.
-    /// </summary>
-    public static void PrepareInBackground() => ThreadPool.QueueUserWorkItem(static _ =>
-    {
-        try
-        {
-            RuntimeHelpers.RunClassConstructor(typeof(ContentClasses).TypeHandle);
-        }
-        catch (TypeInitializationException)
-        {
-            // The first load meets the same failure, and reports it where it can be handled.
-        }
-    });
 
     /// <summary>Whether a name is one that no ordinary bundle may have.</summary>
     public static bool IsReserved(string bundleName) => bundleName is Resources or Scenes;
