@@ -56,8 +56,21 @@ public class View : UIGameLogic, ILogicInitialize, ILogicStart, ILogicUpdate, IL
         var (name, arguments) = open >= 0 && close > open
             ? (buttonName[..open], buttonName[(open + 1)..close].Split(','))
             : (buttonName, []);
-        if (_buttonClickCallbacks.TryGetValue(name, out var callback) && arguments.Length >= callback.ArgsCount)
-            callback.Invoke(arguments);
+        if (!_buttonClickCallbacks.TryGetValue(name, out var callback) || arguments.Length < callback.ArgsCount)
+            return;
+
+        switch (callback.ArgsCount)
+        {
+            case 2:
+                callback.Callback2!(arguments[0], arguments[1]);
+                break;
+            case 1:
+                callback.Callback1!(arguments[0]);
+                break;
+            default:
+                callback.Callback!();
+                break;
+        }
     }
 
     public BindableProperty<T>? GetProperty<T>(string argument) => ViewModel.GetProperty<T>(argument);
@@ -94,13 +107,26 @@ public class View : UIGameLogic, ILogicInitialize, ILogicStart, ILogicUpdate, IL
     protected virtual void OnEventUnregister() { }
 
     protected void RegisterButton(string buttonName, Action callback) =>
-        _buttonClickCallbacks.Add(buttonName, new ButtonCallback(0, _ => callback()));
+        _buttonClickCallbacks.Add(buttonName, new ButtonCallback(callback));
 
     protected void RegisterButton(string buttonName, Action<string> callback) =>
-        _buttonClickCallbacks.Add(buttonName, new ButtonCallback(1, arguments => callback(arguments[0])));
+        _buttonClickCallbacks.Add(buttonName, new ButtonCallback(callback));
 
     protected void RegisterButton(string buttonName, Action<string, string> callback) =>
-        _buttonClickCallbacks.Add(buttonName, new ButtonCallback(2, arguments => callback(arguments[0], arguments[1])));
+        _buttonClickCallbacks.Add(buttonName, new ButtonCallback(callback));
 
-    private sealed record ButtonCallback(int ArgsCount, Action<string[]> Invoke);
+    /// <summary>What a button's name calls, with as many of the texts in its brackets as it takes.</summary>
+    public sealed record ButtonCallback
+    {
+        public ButtonCallback(Action callback) => (ArgsCount, Callback) = (0, callback);
+
+        public ButtonCallback(Action<string> callback) => (ArgsCount, Callback1) = (1, callback);
+
+        public ButtonCallback(Action<string, string> callback) => (ArgsCount, Callback2) = (2, callback);
+
+        public int ArgsCount { get; }
+        public Action? Callback { get; }
+        public Action<string>? Callback1 { get; }
+        public Action<string, string>? Callback2 { get; }
+    }
 }
