@@ -57,7 +57,6 @@ public struct IniValue(string? value)
             return true;
         }
 
-
         result = Value is null ? 0 : double.NaN;
         return false;
     }

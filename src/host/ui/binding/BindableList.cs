@@ -56,11 +56,7 @@ public sealed class BindableList<T> : IBindable, IList<T>
         _list.Insert(index, item);
     }
 
-    public void RemoveAt(int index)
-    {
-        OnRemoved?.Invoke(index, _list[index]);
-        _list.RemoveAt(index);
-    }
+    public void RemoveAt(int index) => RemoveAt(index, _list[index]);
 
     public bool Remove(T item)
     {
@@ -68,9 +64,15 @@ public sealed class BindableList<T> : IBindable, IList<T>
         if (index < 0)
             return false;
 
-        OnRemoved?.Invoke(index, item);
-        _list.RemoveAt(index);
+        RemoveAt(index, item);
         return true;
+    }
+
+    // The listeners hear of the item as its remover named it.
+    private void RemoveAt(int index, T removed)
+    {
+        OnRemoved?.Invoke(index, removed);
+        _list.RemoveAt(index);
     }
 
     public void Clear()
