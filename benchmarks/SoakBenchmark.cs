@@ -4,7 +4,9 @@ namespace Pelloran.Benchmarks;
 
 /// <summary>
 /// Half an hour of the sample, in game time, under a player who does anything at all, with dropped connections and
-/// restarts. The second half has no restart, since a new VM would hide a leak in the scripts' memory.
+/// restarts. The second half has no restart, since a new VM would hide a leak in the scripts' memory. Native memory is
+/// measured over that half too: the first half's VMs leave the native heap at a high-water mark that varies from run
+/// to run and says nothing of a leak.
 /// </summary>
 internal sealed class SoakBenchmark : IBenchmark
 {
@@ -36,7 +38,7 @@ internal sealed class SoakBenchmark : IBenchmark
             Figure.Note($"Scene loads, beside {_restarts} restarts and {_drops} dropped connections", _sceneLoads, ""),
             Figure.AtMost("Unhandled exceptions", _failures.Count, 0, ""),
             Figure.AtMost("Growth of managed memory after the first minutes", late.Managed - early.Managed, 5, "MB"),
-            Figure.AtMost("Growth of native memory after the first minutes", late.Native - early.Native, 20, "MB"),
+            Figure.AtMost("Growth of native memory over the half without restarts", late.Native - middle.Native, 20, "MB"),
             Figure.AtMost("Growth of Lua memory after the last restart", late.Lua - middle.Lua, 0.5, "MB"),
         ];
     }
