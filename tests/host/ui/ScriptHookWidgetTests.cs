@@ -1,3 +1,5 @@
+using Framework.Service;
+
 namespace Pelloran.Tests;
 
 public sealed class ScriptHookWidgetTests() : WidgetFixture(TestGame.Start(
@@ -40,6 +42,35 @@ public sealed class ScriptHookWidgetTests() : WidgetFixture(TestGame.Start(
             """);
         Game.Advance(0.3);
         Assert.Equal(["ui flash", "done Icon"], Printed);
+    }
+
+    [Fact]
+    public void Animation_events_after_a_restart_reach_the_new_scripts()
+    {
+        var action = Part<UIAction>(Show("""{ "Children": { "Icon": { "UIAction": {} } } }"""), "Icon");
+        action.AnimProcess(new ClipEvent { Text = "before" });
+
+        AutoInitialize.Restart();
+        Game.AwaitServices();
+        action.AnimProcess(new ClipEvent { Text = "after" });
+
+        Assert.Equal(["before Icon", "after Icon"], Printed);
+        Assert.Empty(Game.Problems);
+    }
+
+    [Fact]
+    public void Scripts_without_an_animation_hook_are_asked_for_it_once()
+    {
+        Game.Lua("""
+            package.loaded['Logic.Process.GameEventProcess'] =
+                setmetatable({}, { __index = function(_, key) print('> asked', key) end })
+            """);
+        var action = Show("""{ "UIAction": {} }""").Require<UIAction>();
+
+        action.AnimProcess(new ClipEvent { Text = "one" });
+        action.AnimProcess(new ClipEvent { Text = "two" });
+
+        Assert.Equal(["asked OnAnimProcess"], Printed);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Framework.Service;
 using Pelloran.Lua;
 
 /// <summary>Turns the animation events of a UI object into calls of the scripts.</summary>
@@ -11,6 +12,10 @@ public class UIAction : Component
 
     private LuaFunction? _animProcessAction;
 
+    // The VM that was last asked for the hook: a restart brings a new one, in which the old function means nothing,
+    // and one that had no hook is not asked again on every event.
+    private ILuaVmService? _askedVm;
+
     public void UIFunction(string name)
     {
         var table = _object?.Get<ViewBinder>()?.GetTable();
@@ -20,7 +25,17 @@ public class UIAction : Component
 
     public void AnimProcess(ClipEvent animationEvent)
     {
-        _animProcessAction ??= Scripts.Vm.DoString(AnimProcessChunk).FirstOrDefault() as LuaFunction;
-        _animProcessAction?.Call(animationEvent, SceneObject);
+        if (SL.Lua is not { } vm)
+            return;
+
+        if (vm != _askedVm)
+        {
+            _animProcessAction?.Dispose();
+            _animProcessAction = vm.DoString(AnimProcessChunk).FirstOrDefault() as LuaFunction;
+            _askedVm = vm;
+        }
+
+        if (_animProcessAction is { IsAlive: true })
+            _animProcessAction.Call(animationEvent, SceneObject);
     }
 }
