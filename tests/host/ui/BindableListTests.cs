@@ -58,6 +58,27 @@ public class BindableListTests
         Assert.Equal([8], even);
     }
 
+    [Fact]
+    public void A_filtered_mirror_of_new_objects_keeps_in_step_with_its_source()
+    {
+        // Each conversion is an array of its own, equal to no other.
+        var source = new BindableList<int>([1, 2, 3, 4]);
+        var even = new BindableList<int[]>();
+        even.Bind(source, number => [number], boxed => boxed[0] % 2 == 0);
+
+        source[1] = 6;
+        Assert.Equal([6, 4], even.Select(boxed => boxed[0]));
+
+        source.Insert(1, 8);
+        source[4] = 5;
+        source[0] = 10;
+        Assert.Equal([10, 8, 6], even.Select(boxed => boxed[0]));
+
+        source.Remove(8);
+        source.RemoveAt(0);
+        Assert.Equal([6], even.Select(boxed => boxed[0]));
+    }
+
     private static List<string> Record(BindableList<string> list)
     {
         var events = new List<string>();

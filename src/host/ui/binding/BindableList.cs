@@ -47,9 +47,12 @@ public sealed class BindableList<T> : IBindable, IList<T>
     /// <summary>An index past the end appends.</summary>
     public void Insert(int index, T item)
     {
-        if (!Accepts(item))
-            return;
+        if (Accepts(item))
+            InsertAccepted(index, item);
+    }
 
+    private void InsertAccepted(int index, T item)
+    {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         index = Math.Min(index, Count);
         OnInserted?.Invoke(index, item);
@@ -101,11 +104,13 @@ public sealed class BindableList<T> : IBindable, IList<T>
         Unbind();
         _filter = filter;
 
-        Action<int, T1, T1> changed = (index, old, value) => MirrorReplacement(index, convert(old), convert(value));
-        Action<int, T1> inserted = (index, item) => Insert(index, convert(item));
-        Action<int, T1> removed = filter is null
-            ? (index, _) => RemoveAt(index)
-            : (_, item) => RemoveAccepted(convert(item));
+        // Whether this list holds each element of the source, in the source's order. A change is placed by where it
+        // happens, since a conversion need not equal an earlier conversion of the same element.
+        var held = new List<bool>(list.Count);
+        Action<int, T1, T1> changed = (index, old, value) =>
+            MirrorReplacement(held, index, convert(old), convert(value));
+        Action<int, T1> inserted = (index, item) => MirrorInsertion(held, index, convert(item));
+        Action<int, T1> removed = (index, _) => MirrorRemoval(held, index);
         list.OnValueChanged += changed;
         list.OnInserted += inserted;
         list.OnRemoved += removed;
@@ -118,7 +123,7 @@ public sealed class BindableList<T> : IBindable, IList<T>
 
         _list.Clear();
         foreach (var item in list)
-            Add(convert(item));
+            MirrorInsertion(held, held.Count, convert(item));
     }
 
     /// <summary>Stops mirroring; the elements stay.</summary>
@@ -135,23 +140,37 @@ public sealed class BindableList<T> : IBindable, IList<T>
 
     private bool Accepts(T item) => _filter?.Invoke(item) ?? true;
 
-    private void RemoveAccepted(T item)
+    // Where the source's element at that index is, or would go, in this list.
+    private static int PositionOf(List<bool> held, int sourceIndex) => held.Take(sourceIndex).Count(isHeld => isHeld);
+
+    private void MirrorInsertion(List<bool> held, int sourceIndex, T item)
     {
-        if (Accepts(item))
-            Remove(item);
+        var accepted = Accepts(item);
+        if (accepted)
+            InsertAccepted(PositionOf(held, sourceIndex), item);
+        held.Insert(sourceIndex, accepted);
+    }
+
+    private void MirrorRemoval(List<bool> held, int sourceIndex)
+    {
+        if (held[sourceIndex])
+            RemoveAt(PositionOf(held, sourceIndex));
+        held.RemoveAt(sourceIndex);
     }
 
     // Subscribers get the source's index, which under a filter need not be this list's.
-    private void MirrorReplacement(int sourceIndex, T old, T value)
+    private void MirrorReplacement(List<bool> held, int sourceIndex, T old, T value)
     {
         OnValueChanged?.Invoke(sourceIndex, old, value);
 
-        var index = _filter is null ? sourceIndex : IndexOf(old);
-        if (index < 0 || index >= Count)
-            Insert(sourceIndex, value);
-        else if (Accepts(value))
+        var index = PositionOf(held, sourceIndex);
+        var accepted = Accepts(value);
+        if (held[sourceIndex] && accepted)
             _list[index] = value;
-        else
+        else if (held[sourceIndex])
             RemoveAt(index);
+        else if (accepted)
+            InsertAccepted(index, value);
+        held[sourceIndex] = accepted;
     }
 }
