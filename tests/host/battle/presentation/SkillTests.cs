@@ -16,7 +16,7 @@ public sealed class SkillTests : IDisposable
         function Enemy:Particle_CallBack() print('spent') end
         function Enemy:CallLuaFunction(method, text)
             if method == 'Use' then print('use', text) end
-            return ({ Count = 3, Ready = true })[method]
+            return ({ Count = 3, Half = 7 / 2, Debt = -7 / 2, Ready = true })[method]
         end
         package.loaded['Logic.Enemy.BaseEnemyActor'] = {
             EvalGet = function(_, text, result) if result then result:SetSharedValue(load('return ' .. text)()) end end,
@@ -54,9 +54,15 @@ public sealed class SkillTests : IDisposable
     }
 
     [Theory]
-    [InlineData(""" "GetIntProperty", "methodName": "Count", "storeResult": "$N" """)]
-    [InlineData(""" "GetLuaProperty", "evalString": "1 + 2", "result": "$N" """)]
-    public void A_getter_fills_its_variable(string task) => Assert.Equal(3, RunOnce(task).GetVariable("N")!.Untyped);
+    [InlineData(""" "GetIntProperty", "methodName": "Count", "storeResult": "$N" """, 3)]
+    [InlineData(""" "GetIntProperty", "methodName": "Half", "storeResult": "$N" """, 3)]
+    [InlineData(""" "GetIntProperty", "methodName": "Debt", "storeResult": "$N" """, -3)]
+    [InlineData(""" "GetLuaProperty", "evalString": "1 + 2", "result": "$N" """, 3)]
+    public void A_getter_fills_its_variable(string task, int expected)
+    {
+        Assert.Equal(expected, RunOnce(task).GetVariable("N")!.Untyped);
+        Assert.Empty(_game.Problems);
+    }
 
     [Theory]
     [InlineData(""" "CallVoidFunction" """, """ "Animator": {} """, "Animator is null")]

@@ -14,8 +14,14 @@ public abstract class PropertyGetter<T> : CallVoidFunction where T : struct
 
     protected sealed override void Call(LuaFunction method, LuaTable? table)
     {
-        var result = method.Evaluate<T?>(table, methodName?.Value, parameter?.Value)
+        var result = Read(method, table)
             ?? throw new InvalidCastException($"\"{methodName?.Value}\" gave nil, not a {typeof(T).Name}.");
         storeResult?.Value = result;
     }
+
+    /// <summary>The method's first result, none for nil.</summary>
+    protected virtual T? Read(LuaFunction method, LuaTable? table) => Evaluate<T?>(method, table);
+
+    protected TResult? Evaluate<TResult>(LuaFunction method, LuaTable? table) =>
+        method.Evaluate<TResult>(table, methodName?.Value, parameter?.Value);
 }
