@@ -3,6 +3,9 @@ namespace Pelloran.Lua;
 /// <summary>What <c>Prelude.lua</c> defines in one VM, as registry references.</summary>
 internal sealed class Prelude
 {
+    /// <summary>The field of a host object's metatable that reads a member or gives nothing.</summary>
+    public const string PeekKey = "__peek";
+
     private static readonly byte[] Source = ReadSource();
 
     public Prelude(LuaState state)

@@ -1,8 +1,10 @@
 -- The bridge's Lua half: whatever may run a metamethod or raise an error, which managed code must never do itself.
 
 -- Held here so that a script which replaces a global cannot change the bridge.
-local error, load, next, select, setmetatable, tostring, type = error, load, next, select, setmetatable, tostring, type
-local collectgarbage, getinfo, traceback = collectgarbage, debug.getinfo, debug.traceback
+local error, load, next, rawget, select, setmetatable, tostring, type =
+    error, load, next, rawget, select, setmetatable, tostring, type
+local collectgarbage, getinfo, getmetatable, traceback =
+    collectgarbage, debug.getinfo, debug.getmetatable, debug.traceback
 local concat, find, gmatch, insert = table.concat, string.find, string.gmatch, table.insert
 local globals, preload, searchers = _G, package.preload, package.searchers
 
@@ -27,14 +29,22 @@ function prelude.explain(problem)
     return find(message, "\nstack traceback:", 1, true) and message or traceback(message, 2)
 end
 
+-- The tables under CS, each with its lookup, which gives nil for a name that is not exported.
+local namespaces = setmetatable({}, { __mode = "k" })
+
 function prelude.installRoot(findClass, isNamespace)
     local function namespace(prefix)
-        return setmetatable({}, {
-            __index = function(self, key)
-                local name = prefix .. tostring(key)
-                local member = findClass(name) or isNamespace(name) and namespace(name .. ".")
-                self[key] = member or raise("CS." .. name .. " is not an exported class")
-                return member
+        local self = {}
+        local function find(key)
+            local name = prefix .. tostring(key)
+            local member = findClass(name) or isNamespace(name) and namespace(name .. ".") or nil
+            self[key] = member
+            return member
+        end
+        namespaces[self] = find
+        return setmetatable(self, {
+            __index = function(_, key)
+                return find(key) or raise("CS." .. prefix .. tostring(key) .. " is not an exported class")
             end,
         })
     end
@@ -72,11 +82,22 @@ function prelude.get(container, key) return container[key] end
 
 function prelude.set(container, key, value) container[key] = value end
 
+-- A name that a host object or CS lacks gives nil here, as a table's absent key does; what fails is still an error.
+local function peek(value, key)
+    local namespace = namespaces[value]
+    if namespace then return rawget(value, key) or namespace(key) end
+
+    local meta = type(value) == "userdata" and getmetatable(value)
+    local read = meta and rawget(meta, "__peek")
+    if read then return read(value, key) end
+    return value[key]
+end
+
 function prelude.getInPath(path)
     local value = globals
     for key in gmatch(path, "[^.]+") do
         if type(value) ~= "table" and type(value) ~= "userdata" then return nil end
-        value = value[key]
+        value = peek(value, key)
     end
     return value
 end

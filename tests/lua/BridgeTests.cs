@@ -59,6 +59,42 @@ public sealed class BridgeTests : BridgeFixture
         Assert.ThrowsAny<InvalidCastException>(() => rules.Get<LuaFunction>("speed"));
     }
 
+    [Theory]
+    [InlineData("p.Missing")]
+    [InlineData("p.Missing.Deeper")]
+    [InlineData("p.Stranger.Secret")]
+    [InlineData("p.Echo")]
+    [InlineData("p.Names.first")]
+    [InlineData("p.Twice.Method")]
+    [InlineData("Probe.Assembly")]
+    [InlineData("CS.Absent")]
+    [InlineData("CS.System.IO.File")]
+    [InlineData("CS.Pelloran.Tests.Probe.Missing")]
+    public void A_path_through_the_host_that_leads_nowhere_gives_nothing(string path)
+    {
+        Assert.Null(Vm.GetInPath<object>(path));
+        Assert.Null(Vm.GetInPath<LuaFunction>(path));
+
+        // Scripts are still told of their mistake.
+        Assert.False((bool)Vm.DoString($"return (pcall(function() return {path} end))")[0]!);
+    }
+
+    [Fact]
+    public void A_path_through_the_host_finds_what_is_there_and_a_failing_member_still_fails()
+    {
+        Assert.Equal(7, Vm.GetInPath<int>("p.Number"));
+        Assert.Equal("hidden", Vm.GetInPath<string>("p.Stranger.Name"));
+        Assert.Equal(3, Vm.GetInPath<int>("CS.Pelloran.Tests.Probe.Limit"));
+        Assert.Equal(3, Vm.GetInPath<int>("p.Scores.ann"));
+        Assert.Null(Vm.GetInPath<object>("p.Scores.bob"));
+        Assert.Null(Vm.GetInPath<object>("io.stdout.missing"));
+        Assert.Equal(11, Vm.GetInPath<Func<Probe, int, int>>("p.Add")!(Subject, 1));
+
+        Assert.Contains("not completed", Assert.Throws<LuaException>(() => Vm.GetInPath<int>("p.Pending.Result")).Message);
+        Vm.DoString("Strict = setmetatable({}, { __index = function(_, key) error('no ' .. key) end })");
+        Assert.Contains("no field", Assert.Throws<LuaException>(() => Vm.GetInPath<int>("Strict.field")).Message);
+    }
+
     [Fact]
     public void Require_asks_the_built_in_modules_and_the_loaders()
     {

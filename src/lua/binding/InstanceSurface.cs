@@ -14,11 +14,6 @@ internal sealed class InstanceSurface(Type type, LuaExports exports) : Surface(t
         ("__lt", "op_LessThan", 2), ("__le", "op_LessThanOrEqual", 2),
     ];
 
-    public override HostFunction ItemReader =>
-        Indexer(property => property.GetGetMethod(), base.ItemReader) is var reader && IsMap
-            ? Member("Item", NilWhenAbsent(reader.Body))
-            : reader;
-
     public override HostFunction ItemWriter => Indexer(Reflect.SetterOf, base.ItemWriter);
 
     public override IEnumerable<(string Name, HostFunction Function)> Metamethods
@@ -53,6 +48,11 @@ internal sealed class InstanceSurface(Type type, LuaExports exports) : Surface(t
         name == nameof(Task<>.Result) && Type.IsAssignableTo(typeof(Task))
             ? Member(name, Returning(state => ResultOf(Converter<Task>.Instance.ReadSelf(state))))
             : base.FindGetter(name);
+
+    protected override HostFunction ReadItem(HostFunction absent) =>
+        Indexer(property => property.GetGetMethod(), absent) is var reader && IsMap
+            ? Member("Item", NilWhenAbsent(reader.Body))
+            : reader;
 
     protected override HostFunction Member(string name, Thunk body, int uncounted = 1) =>
         base.Member(name, exports.Lifetime?.Guard(Type, name, body) ?? body, uncounted);

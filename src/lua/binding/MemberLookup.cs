@@ -22,7 +22,17 @@ internal sealed class MemberLookup
         (_surface, _isWriting) = (surface, isWriting);
         _item = isWriting ? surface.ItemWriter : surface.ItemReader;
         _unbound = new HostFunction(surface.Name, state => Answer(state, FindByName(state) ?? new Member(_item)));
+        if (!isWriting)
+        {
+            HostFunction? absent = null;
+            Peek = new HostFunction(
+                surface.Name,
+                state => Answer(state, FindByName(state) ?? new Member(absent ??= surface.ItemPeeker)));
+        }
     }
+
+    /// <summary>Reads as <c>__index</c> does, except that a key which names nothing gives nothing.</summary>
+    public HostFunction? Peek { get; }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Answer(LuaState state) => Answer(state, _byAddress[state.IdentityOf(Key)]);

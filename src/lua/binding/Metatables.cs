@@ -31,7 +31,9 @@ internal sealed class Metatables(LuaVm vm)
         using var call = new LuaCall(vm);
         var (state, dispatcher) = (call.State, vm.Dispatcher);
         state.PushNewTable(Room);
-        Set(state, "__index", () => dispatcher.Push(state, new MemberLookup(surface, isWriting: false)));
+        var reading = new MemberLookup(surface, isWriting: false);
+        Set(state, "__index", () => dispatcher.Push(state, reading));
+        Set(state, Prelude.PeekKey, () => dispatcher.Push(state, reading.Peek!));
         Set(state, "__newindex", () => dispatcher.Push(state, new MemberLookup(surface, isWriting: true)));
         Set(state, "__name", () => state.PushText(surface.Name));
         Set(state, "__metatable", () => state.PushText(surface.Name));

@@ -12,7 +12,10 @@ internal abstract class Surface(Type type, IEnumerable<MemberInfo> members)
     protected ILookup<string, MemberInfo> Members { get; } = members.ToLookup(member => member.Name);
 
     /// <summary>What <c>value[key]</c> does with a key that names no member.</summary>
-    public virtual HostFunction ItemReader => Missing("readable");
+    public HostFunction ItemReader => ReadItem(Missing("readable"));
+
+    /// <summary>As <see cref="ItemReader"/>, but a key that neither names a member nor an item gives nothing.</summary>
+    public HostFunction ItemPeeker => ReadItem(new HostFunction(Name, _ => 0));
 
     public virtual HostFunction ItemWriter => Missing("writable");
 
@@ -40,6 +43,9 @@ internal abstract class Surface(Type type, IEnumerable<MemberInfo> members)
         Members[name].FirstOrDefault(IsWritable) is { } member
             ? Member(name, ThunkCompiler.ForSetter(member), uncounted: 2)
             : null;
+
+    /// <param name="absent">What a key that names nothing gives.</param>
+    protected virtual HostFunction ReadItem(HostFunction absent) => absent;
 
     protected static Thunk Returning<T>(Func<LuaState, T> result) => state =>
     {
