@@ -217,12 +217,13 @@ public static class ScriptExports
         typeof(AutoDestroy), typeof(BulletAfterImage), typeof(BulletAnimEffect), typeof(BulletBehaviour),
         typeof(BulletColliderOffset), typeof(BulletEffectFollow), typeof(BulletFireEffect), typeof(BulletFireParticle),
         typeof(BulletHitEffect), typeof(BulletHitGroundEffect), typeof(HitEffect), typeof(ImageSequenceAnim),
-        typeof(NormalEffect), typeof(ParticleAutoHide), typeof(ParticleCallBack), typeof(SequenceAnim),
+        typeof(NormalEffect), typeof(ObjectParticleSystem), typeof(ParticleAutoHide), typeof(ParticleCallBack),
+        typeof(SequenceAnim),
 
         typeof(CustomBloom), typeof(DebugDraw), typeof(FollowTarget), typeof(IconRotate), typeof(LineInScene),
         typeof(PlaneGizmosInScene), typeof(PlaneInScene), typeof(PropertyInScene), typeof(Ruler), typeof(SkeletonAABB),
-        typeof(SkeletonMaterialOverride), typeof(SkeletonSkinRepack), typeof(SortLayerFollow),
-        typeof(TransformFollower), typeof(UVController),
+        typeof(SkeletonMaterialOverride), typeof(SkeletonSkinRepack), typeof(SkinMix), typeof(SkinMixForCharacterSkill),
+        typeof(SkinMixForPlayer), typeof(SortLayerFollow), typeof(TransformFollower), typeof(UVController),
     ];
 
     private static Type[] Reporting =>

@@ -147,6 +147,24 @@ public sealed class EffectTests : IDisposable
     }
 
     [Fact]
+    public void A_script_hears_the_particles_of_an_emitter_that_it_finds_by_class()
+    {
+        TestBundle.Load("fx", ("mote.json", "{}"));
+        var emitter = Place("""
+            { "Position": [5, 5], "ObjectParticleSystem": { "particleTemplate": "@fx:mote", "box": [4, 2, 0] } }
+            """);
+        SL.Lua!.LoadString<Action<SceneObject>>("""
+            local system = (...):Get(CS.ObjectParticleSystem)
+            live, width = 0, system.Shape.Width
+            system.OnParticleCreate:Add(function(particle) live = live + 1 end)
+            system.OnParticleDestroy:Add(function(particle) live = live - 1 end)
+            """)(emitter);
+
+        _game.Step(50, 0.25);
+        Assert.Equal([5L, 4.0], SL.Lua.DoString("return live, width"));
+    }
+
+    [Fact]
     public void A_timed_destroyer_tells_once_even_when_its_handler_asks_again()
     {
         var timed = Place("""{ "AutoDestroy": { "destroyTime": 0.5 } }""").Require<AutoDestroy>();

@@ -50,6 +50,25 @@ public sealed class SkinTests : IDisposable
         Assert.Equal(textures, Texture.LiveCount);
     }
 
+    [Theory]
+    [InlineData("SkinMixForPlayer", "mix.pistolSlot, mix.pistolSprite = 'gun', sprite")]
+    [InlineData("SkinMixForCharacterSkill", "mix.visorSlot, mix.visorKey, mix.visorSprite = 'gun', 'Pistol', sprite")]
+    public void A_script_dresses_the_character_with_a_mix_that_it_names(string mix, string parts)
+    {
+        var hero = Place($$"""{ {{Hero}} }""");
+        var blue = TestBundle.Load("paint", ("blue.png", Square(Blue))).Load<Sprite>("blue");
+        SL.Lua!.LoadString<Action<SceneObject, Sprite>>($"""
+            local hero, sprite = ...
+            local mix = hero:Add(CS.{mix})
+            mix.templateAttachmentsSkin, mix.repack = 'default', false
+            {parts}
+            mix:Apply()
+            """)(hero, blue!);
+
+        _game.Step();
+        Assert.Equal((Red, Blue), (_game.ColorAt(0, 0), _game.ColorAt(2, 0)));
+    }
+
     [Fact]
     public void An_override_recolours_each_picture_and_the_default_comes_back()
     {
