@@ -85,6 +85,23 @@ public sealed class PoolTests : IDisposable
         Assert.Equal((first, null), (_pools.Spawn<object>(), _pools.Spawn<object>()));
     }
 
+    [Fact]
+    public void A_typed_pool_refuses_every_repeated_release_not_only_the_latest()
+    {
+        var pool = new ObjectPool<object>(initCount: 0, maxSize: 2);
+        var (a, b) = (pool.Get()!, pool.Get()!);
+
+        pool.Release(a);
+        pool.Release(b);
+        pool.Release(a);
+        Assert.Equal(1, _game.TimesLogged("Trying to destroy object that is already released to pool."));
+        Assert.Equal([b, a, null], [pool.Get(), pool.Get(), pool.Get()]);
+
+        pool.Release(a);
+        Assert.Same(a, pool.Get());
+        Assert.Equal(1, _game.TimesLogged("already released"));
+    }
+
     [Theory]
     [InlineData(typeof(SimpleObjectPool))]
     [InlineData(typeof(SceneObjectPool))]
