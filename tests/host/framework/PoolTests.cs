@@ -49,6 +49,27 @@ public sealed class PoolTests : IDisposable
         Assert.Empty(_game.Problems);
     }
 
+    [Theory]
+    [InlineData(typeof(AutoPoolRelease))]
+    [InlineData(typeof(AutoDispose))]
+    public void A_self_timed_object_counts_its_delay_from_each_enable(Type kind)
+    {
+        ((SelfTimed)_bullet.Add(kind)).DelayTime = 0.5f;
+        _bullet.Add<DeactivatedByDispose>();
+        _pools.CreateSceneObjectPool("bullets", _bullet, 0, 1, WhenEmpty.Grow, WhenFull.Fail);
+        var bullet = _pools.Spawn("bullets")!;
+        _game.Advance(seconds: 0.3);
+
+        // It hit something, and the game returned it early.
+        _pools.Despawn("", bullet);
+        Assert.Same(bullet, _pools.Spawn("bullets"));
+        _game.Advance(seconds: 0.3);
+        Assert.True(bullet.Active);
+
+        _game.Advance(seconds: 0.3);
+        Assert.False(bullet.Active);
+    }
+
     [Fact]
     public void A_group_passes_over_a_pool_that_was_destroyed_on_its_own()
     {
@@ -146,6 +167,11 @@ public sealed class PoolTests : IDisposable
         return kind == typeof(SimpleObjectPool)
             ? (simple.GetObject, simple.ReturnObject)
             : (() => plain.NextAvailableObject(true)!, item => plain.ReturnObjectToPool(null, item));
+    }
+
+    private sealed class DeactivatedByDispose : Component, IDisposable
+    {
+        public void Dispose() => SceneObject.Active = false;
     }
 
     private sealed class WhenDisabled(Action act) : Component

@@ -10,6 +10,13 @@ public abstract class SelfTimed : BaseBehaviour
 
     public abstract void Dispose();
 
+    // Each enable starts the delay afresh: a pooled object that was returned early gets its whole delay next time.
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        _timeFromEnable = 0;
+    }
+
     protected override void OnFrame()
     {
         if (DelayTime == 0)
