@@ -16,12 +16,16 @@ public abstract class Service
     private readonly List<Service> _subServices = [];
     private readonly ConditionalWeakTable<IEnumerator, Routine> _routines = [];
     private readonly Dictionary<(string Bundle, string Asset), SceneObject> _preloadSceneObjects = [];
+
+    // Whether a service is stopped, and whether a stop came while it waited, is told by this count alone.
     private int _stops;
+    private int _stopsWhenStarted = -1;
 
     /// <summary>The arguments with which this service last created a child.</summary>
     public string[]? Args { get; set; }
 
-    public bool IsActive { get; private set; }
+    /// <summary>True from the base start until a stop begins.</summary>
+    public bool IsActive => _stopsWhenStarted == _stops;
 
     /// <summary>The host's timeline, on the clock "Root".</summary>
     public Timeline Time => Host.Time;
@@ -37,7 +41,7 @@ public abstract class Service
     /// <summary>The part of the start that the creator awaits.</summary>
     public virtual Task OnServiceStart()
     {
-        IsActive = true;
+        _stopsWhenStarted = _stops;
         return Task.CompletedTask;
     }
 
@@ -62,7 +66,6 @@ public abstract class Service
             KillService(_subServices[^1]);
         DestroyAllInstantiatedSceneObjectFromAssets();
         Log.Info($"{GetType().Name} stop");
-        IsActive = false;
     }
 
     public Task<T> CreateService<T>(string name, params string[] args) where T : Service, new() =>
@@ -79,21 +82,23 @@ public abstract class Service
     public Task PrepareServie(Service service) => service.OnServicePrepare();
 
     /// <summary>
-    /// Starts a child. The task is cancelled if the child is stopped meanwhile, and so is whoever awaits it.
+    /// Starts a service, usually a child. The task is cancelled if the service is stopped meanwhile, and so is
+    /// whoever awaits it.
     /// </summary>
     public async Task<T> StartService<T>(T service, string name) where T : Service
     {
         Log.Info($"{name} start");
+        var stops = service._stops;
         try
         {
             await service.OnServiceStart();
         }
-        catch (Exception) when (!_subServices.Contains(service))
+        catch (Exception) when (service._stops != stops)
         {
             // A start whose service was stopped under it is bound to fail, and no longer matters.
         }
 
-        if (!_subServices.Contains(service))
+        if (service._stops != stops)
             throw new OperationCanceledException($"{name} was stopped while it started.");
         service.OnServiceStartAsync().Forget();
         return service;
@@ -104,6 +109,7 @@ public abstract class Service
     /// </summary>
     public void KillService(Service service)
     {
+        var stops = service._stops;
         try
         {
             service.OnServiceStop();
@@ -111,7 +117,8 @@ public abstract class Service
         catch (Exception exception)
         {
             EngineLog.Exception(exception);
-            service.IsActive = false;
+            if (service._stops == stops)
+                service._stops++;
         }
 
         _subServices.Remove(service);

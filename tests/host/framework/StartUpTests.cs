@@ -106,6 +106,30 @@ public sealed class StartUpTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Only_a_stop_cancels_a_start_whoever_asks_for_it(bool byParent)
+    {
+        using var game = TestGame.StartEngine();
+        var parent = new TemplateService();
+        var caller = byParent ? parent : new TemplateService();
+        Gated[] services = [new(), parent.SimpleCreate<Gated>("failing"), parent.SimpleCreate<Gated>("stopped")];
+        var starts = services.Select(service => caller.StartService(service, "gated")).ToList();
+
+        services[0].Gate.SetResult();
+        services[1].Gate.SetException(new InvalidOperationException("Boom"));
+        parent.KillService(services[2]);
+        services[2].Gate.SetException(new ObjectDisposedException("The stop took this away."));
+        game.Step();
+
+        Assert.Equal(
+            [TaskStatus.RanToCompletion, TaskStatus.Faulted, TaskStatus.Canceled],
+            starts.Select(start => start.Status));
+        Assert.Equal("Boom", starts[1].Exception!.InnerException!.Message);
+        Assert.Equal([true, false, false], services.Select(service => service.StartedInBackground));
+    }
+
     [Fact]
     public void A_failing_stop_is_logged_and_the_other_services_still_stop()
     {
@@ -140,6 +164,25 @@ public sealed class StartUpTests
         .Select(entry => Regex.Match(entry.Text, $@"\[Info\] (\w+Service) ({verbs})$"))
         .Where(match => match.Success)
         .Select(match => match.Groups[1].Value.Replace("luaVm", "LuaVm"));
+
+    private sealed class Gated : Service
+    {
+        public TaskCompletionSource Gate { get; } = new();
+
+        public bool StartedInBackground { get; private set; }
+
+        public override async Task OnServiceStart()
+        {
+            await base.OnServiceStart();
+            await Gate.Task;
+        }
+
+        public override Task OnServiceStartAsync()
+        {
+            StartedInBackground = true;
+            return Task.CompletedTask;
+        }
+    }
 
     private sealed class Stubborn : Service
     {
