@@ -53,12 +53,15 @@ public sealed class StartUpTests
     public void A_restart_does_not_wait_for_time_that_the_scripts_have_stopped()
     {
         using var game = TestGame.Start();
+        var (oldAssets, oldStartUp) = (SL.Asset, ServiceHost.inst!.StartUp);
         GameTime.Scale = 0;
 
         new SceneObject().Add<DeleteDataPathBehaviour>().Delete();
         game.Advance(seconds: 1);
 
-        Assert.IsType<AssetService>(SL.Asset);
+        Assert.NotSame(oldStartUp, ServiceHost.inst.StartUp);
+        Assert.True(ServiceHost.inst.StartUp.IsCompletedSuccessfully);
+        Assert.NotSame(oldAssets, Assert.IsType<AssetService>(SL.Asset));
     }
 
     [Fact]
