@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text.RegularExpressions;
 using Framework.Service;
+using LuaHosting;
 
 namespace Pelloran.Tests;
 
@@ -47,6 +48,32 @@ public sealed class StartUpTests
         Assert.Equal(
             [nameof(SL.Scene), nameof(SL.System), nameof(SL.Debug)],
             typeof(SL).GetProperties().Where(slot => slot.GetValue(null) is not Service).Select(slot => slot.Name));
+    }
+
+    [Theory]
+    [InlineData("", "", "LuaService", 17)]
+    [InlineData("AssetBundles/datakey_assetbundle_pair", "The asset-name table", "AssetService", 1)]
+    [InlineData("lua/preload/BaseLoad.lua", "Boom", "LuaVmService", 16)]
+    public void A_failing_start_skips_the_rest_of_the_start_up_and_keeps_what_was_registered(
+        string broken, string failure, string lastStarted, int registered)
+    {
+        using var game = broken.StartsWith("lua/") ? TestGame.Prepare((broken, "error('Boom')")) : TestGame.Prepare();
+        if (broken.StartsWith("AssetBundles/"))
+            File.Delete(Util.AppContentPath + broken);
+        BuiltIn.OpenScene("room");
+        AutoInitialize.OnLoad();
+        var probe = ((Service)SL.Analytics!).SimpleCreate<Probe>("probe");
+        var startUp = ServiceHost.inst!.StartUp;
+        game.RunUntil(() => startUp.IsCompleted);
+        var updates = probe.Updates;
+        game.Step(3);
+
+        Assert.Equal(lastStarted, ServicesLogged(game, "start").Last());
+        Assert.Equal((registered, failure == "" ? 1 : 0), (SL.GetServiceCount(), probe.AllStarted));
+        Assert.Equal(updates + 3, probe.Updates);
+        Assert.Equal(
+            failure != "",
+            game.Log.Any(entry => entry.Kind == LogKind.Exception && entry.Text.Contains(failure)));
     }
 
     [Fact]
@@ -167,6 +194,17 @@ public sealed class StartUpTests
         .Select(entry => Regex.Match(entry.Text, $@"\[Info\] (\w+Service) ({verbs})$"))
         .Where(match => match.Success)
         .Select(match => match.Groups[1].Value.Replace("luaVm", "LuaVm"));
+
+    private sealed class Probe : Service
+    {
+        public int AllStarted { get; private set; }
+
+        public int Updates { get; private set; }
+
+        public override void OnAllServiceStarted() => AllStarted++;
+
+        public override void OnServiceUpdate() => Updates++;
+    }
 
     private sealed class Gated : Service
     {
