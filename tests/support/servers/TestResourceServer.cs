@@ -37,6 +37,9 @@ public sealed class TestResourceServer : IDisposable
         return context.Response.Body.WriteAsync(body).AsTask();
     }
 
+    /// <summary>Takes the request and never answers it.</summary>
+    public static Task Silence(HttpContext context) => Task.Delay(Timeout.Infinite, context.RequestAborted);
+
     /// <summary>Sends the first half of the file and then nothing more.</summary>
     public static async Task Stall(HttpContext context, byte[] file)
     {

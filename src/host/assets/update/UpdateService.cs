@@ -17,8 +17,11 @@ public class UpdateService : Service, IUpdateService
     private const double Kibibyte = 1024;
     private const double Mebibyte = 1024 * 1024;
 
-    /// <summary>The time-out of a configuration request, in seconds.</summary>
+    /// <summary>The time-out of a request for a configuration or a patch list, in seconds.</summary>
     public static int CONFIG_REQ_TIMEOUT = 3;
+
+    /// <summary>The most bytes that a configuration or a patch list may have; far more than either ever needs.</summary>
+    internal static int LargestReply { get; set; } = 4 << 20;
 
     private Dictionary<string, long> _downloadedBytesFiles = [];
     private long _downloadedFileCount;
@@ -107,9 +110,7 @@ public class UpdateService : Service, IUpdateService
     /// <summary>The configuration at the address, or null. Only an empty answer is asked for again.</summary>
     public async Task<AppConfig?> GetServerConfig(string url, int tryCount)
     {
-        var request = WebRequest.Get(url);
-        request.Timeout = TimeSpan.FromSeconds(CONFIG_REQ_TIMEOUT);
-        var response = await request.SendAsync();
+        var response = await Fetch(url);
         if (response.Error is not null)
         {
             Log.Warning("GetServerConfig Error: HttpError");
@@ -218,9 +219,18 @@ public class UpdateService : Service, IUpdateService
     private static bool AcceptsApplication(AppConfig config) =>
         ListsApplication(config.AppVersion) || ListsApplication(config.AndroidVersion);
 
+    /// <summary>A server that accepts and then says nothing, or never stops, must not hold a check up for good.</summary>
+    private static Task<WebResponse> Fetch(string url)
+    {
+        var request = WebRequest.Get(url);
+        request.Timeout = TimeSpan.FromSeconds(CONFIG_REQ_TIMEOUT);
+        request.MaxBodyLength = LargestReply;
+        return request.SendAsync();
+    }
+
     private static async Task<string?> GetTextAsync(string url)
     {
-        var response = await WebRequest.Get(url).SendAsync();
+        var response = await Fetch(url);
         if (response.Error is null)
             return response.Text;
 

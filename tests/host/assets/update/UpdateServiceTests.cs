@@ -50,6 +50,19 @@ public sealed class UpdateServiceTests : IDisposable
         Assert.Equal((requests, requests), (_server.Requests.Count, _rig.Game.TimesLogged(warning)));
     }
 
+    [Theory]
+    [InlineData("/1.0.8/filespatch.txt", false, "Request timeout")]
+    [InlineData("/1.0.8/filespatch.txt", true, "maximum buffer size")]
+    [InlineData("/Android/config.txt", true, "GetServerConfig Error: HttpError")]
+    public void A_server_that_never_answers_or_never_stops_fails_the_check(string path, bool talks, string error)
+    {
+        _server.Files.Write("1.0.8/filespatch.txt", "p_7_a.patch|m|1\n");
+        MisbehaveAt(path, talks);
+
+        Assert.Equal("UpdateFail()", _rig.Check());
+        Assert.Equal(1, _rig.Game.TimesLogged(error));
+    }
+
     [Fact]
     public void A_listed_android_version_installs_the_alternative_configuration()
     {
@@ -211,12 +224,36 @@ public sealed class UpdateServiceTests : IDisposable
         Assert.Equal(outcome, _rig.OutcomeOf(() => _rig.Service.CheckVersion()));
     }
 
+    [Theory]
+    [InlineData(false, "Request timeout")]
+    [InlineData(true, "maximum buffer size")]
+    public void The_light_check_gives_up_on_a_server_that_never_answers_or_never_stops(bool talks, string error)
+    {
+        MisbehaveAt("/Android/config.txt", talks);
+
+        Assert.Equal("", _rig.OutcomeOf(() => _rig.Service.CheckVersion()));
+        Assert.Equal(1, _rig.Game.TimesLogged(error));
+    }
+
     private static string Installed(string name) => File.ReadAllText(Util.DataPath + name);
 
     private static void AssertVersionIsUnchanged() => Assert.Equal(
         ("1.0.5+5", "1.0.5+5"), (AppConst.ResourceVersion, new AppConfig(Installed("config.txt")).GetAssetVersion()));
 
     private string Config(string keys) => $"[Config]\nResUpdateUrl={_server.Url}\n{keys}";
+
+    /// <summary>
+    /// Under short limits, the server either says nothing at the path, or what it would have said followed by more
+    /// blank lines than a reply may hold.
+    /// </summary>
+    private void MisbehaveAt(string path, bool talks)
+    {
+        UpdateService.CONFIG_REQ_TIMEOUT = 1;
+        UpdateService.LargestReply = 1024;
+        var padded = NetTools.StringToBytes(File.ReadAllText(_server.Files[path[1..]]) + new string('\n', 2000));
+        _server.Intercept = context => context.Request.Path != path ? null
+            : talks ? TestResourceServer.Answer(context, 200, padded) : TestResourceServer.Silence(context);
+    }
 
     /// <summary>Each file's content is the name of its patch.</summary>
     private void Publish(string key, params (string Name, string[] Files)[] patches)
