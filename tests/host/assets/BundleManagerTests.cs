@@ -65,6 +65,48 @@ public class BundleManagerTests
     }
 
     [Fact]
+    public void An_unload_made_while_a_bundle_comes_is_honoured_when_it_arrives()
+    {
+        using var game = TestGame.Start(Chain);
+        var dot = BundleManager.LoadAssetAsync<Sprite>("art", "dot");
+        Unload("art");
+        game.RunUntil(dot.IsDone);
+        Assert.Equal((null, ""), (dot.GetAsset(), LoadedOf("art")));
+
+        Load<SceneObject>(game, "parts", "part");
+        var red = BundleManager.LoadAssetAsync<SceneObject>("red", "red");
+        Unload("red");
+        game.RunUntil(red.IsDone);
+        Assert.Equal((null, "art parts"), (red.GetAsset(), LoadedOf("art parts red")));
+
+        Unload("parts");
+        Assert.Equal("", LoadedOf("art parts red"));
+
+        // Asked for again, it is held once.
+        BundleManager.LoadAssetAsync<SceneObject>("blue", "blue");
+        Unload("blue");
+        Assert.NotNull(Load<SceneObject>(game, "blue", "blue"));
+        Unload("blue");
+        Assert.Equal("", LoadedOf("art parts blue"));
+        Assert.Empty(game.Problems);
+    }
+
+    [Fact]
+    public void A_bundle_that_is_there_while_what_it_needs_comes_can_be_unloaded()
+    {
+        using var game = TestGame.Start(
+            ("bundles/art/dot.png", Dot),
+            ("bundles/notes/note.txt", "a note"),
+            ("bundles/notes/dot.json", """{ "SpriteRenderer": { "Sprite": "@art:dot" } }"""));
+        Assert.NotNull(BundleManager.LoadAssetSync<TextAsset>("notes", "note"));
+        var note = BundleManager.LoadAssetAsync<TextAsset>("notes", "note");
+
+        Unload("notes", "notes");
+        game.RunUntil(note.IsDone);
+        Assert.Equal("", LoadedOf("art notes"));
+    }
+
+    [Fact]
     public void Bundles_that_need_each_other_can_be_unloaded()
     {
         using var game = TestGame.Start(

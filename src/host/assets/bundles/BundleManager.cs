@@ -7,7 +7,8 @@ namespace AssetBundles;
 /// static; the component only drives the loads once a frame.
 /// </summary>
 /// <remarks>
-/// A bundle's count is the loads that named it, plus one for each bundle that holds it as a dependency.
+/// A bundle's count is the loads that named it, plus one for each bundle that holds it as a dependency. While the
+/// bundle is on its way its load keeps the count, and hands it over as it stands when the bundle arrives.
 /// </remarks>
 public sealed class BundleManager : Component
 {
@@ -187,11 +188,14 @@ public sealed class BundleManager : Component
 
     public static bool UsesExternalBundleVariantResolutionMechanism(string baseAssetBundleName) => false;
 
-    /// <summary>Gives up one load of a bundle. However often it is called, a bundle that another holds stays.</summary>
+    /// <summary>
+    /// Gives up one load of a bundle, there or on its way. However often it is called, a bundle that another holds
+    /// stays.
+    /// </summary>
     public static void UnloadAssetBundle(string assetBundleName)
     {
         var name = RemapVariantName(assetBundleName);
-        if (GetLoadedAssetBundle(name, out _)?.m_ReferencedCount > HoldersOf(name))
+        if (UsesOf(name) > HoldersOf(name))
             UnloadAssetBundleInternal(name);
         else if (!IsLoadedOrLoading(name))
             UnloadDependencies(name);
@@ -295,8 +299,12 @@ public sealed class BundleManager : Component
         m_DownloadingBundles.Remove(name);
         if (download.assetBundle is { } loaded)
         {
-            loaded.m_ReferencedCount = Math.Max(download.ReferencedCount, 1);
-            m_LoadedAssetBundles.Add(name, loaded);
+            // A bundle given up on its way has let go of its dependencies already.
+            loaded.m_ReferencedCount = download.ReferencedCount;
+            if (loaded.m_ReferencedCount > 0)
+                m_LoadedAssetBundles.Add(name, loaded);
+            else
+                Release(name, loaded);
         }
         else
         {
@@ -307,22 +315,32 @@ public sealed class BundleManager : Component
 
     private static void UnloadAssetBundleInternal(string name)
     {
-        if (m_DownloadingBundles.TryGetValue(name, out var download))
-            download.ReferencedCount--;
-        if (!m_LoadedAssetBundles.TryGetValue(name, out var loaded))
-            return;
-
-        if (--loaded.m_ReferencedCount == 0)
+        int uses;
+        if (m_LoadedAssetBundles.TryGetValue(name, out var loaded))
         {
-            loaded.OnUnload();
-            m_LoadedAssetBundles.Remove(name);
-            Log(LogType.Info, $"{name} has been unloaded successfully");
+            if ((uses = --loaded.m_ReferencedCount) == 0)
+                Release(name, loaded);
+        }
+        else if (m_DownloadingBundles.TryGetValue(name, out var download))
+        {
+            uses = --download.ReferencedCount;
+        }
+        else
+        {
+            return;
         }
 
         // Whoever still holds this bundle holds all that it needs as well. Letting go now frees bundles that need
         // each other.
-        if (loaded.m_ReferencedCount <= HoldersOf(name))
+        if (uses <= HoldersOf(name))
             UnloadDependencies(name);
+    }
+
+    private static void Release(string name, LoadedAssetBundle loaded)
+    {
+        loaded.OnUnload();
+        m_LoadedAssetBundles.Remove(name);
+        Log(LogType.Info, $"{name} has been unloaded successfully");
     }
 
     private static void UnloadDependencies(string name)
@@ -330,6 +348,11 @@ public sealed class BundleManager : Component
         if (m_Dependencies.Remove(name, out var dependencies))
             Array.ForEach(dependencies, UnloadAssetBundleInternal);
     }
+
+    private static int UsesOf(string name) =>
+        m_LoadedAssetBundles.TryGetValue(name, out var loaded) ? loaded.m_ReferencedCount
+        : m_DownloadingBundles.TryGetValue(name, out var download) ? download.ReferencedCount
+        : 0;
 
     private static int HoldersOf(string name) =>
         m_Dependencies.Values.Count(dependencies => dependencies.Contains(name));
