@@ -115,12 +115,11 @@ public sealed class AssetService : Service, IAssetService
         return BundleManager.LoadAssetAsync<T>(assetBundleName, assetName);
     }
 
-    /// <summary>The stop unloads every bundle, so a load that it overtakes is cancelled.</summary>
+    /// <summary>The stop unloads every bundle, so a load that it overtakes comes to nothing.</summary>
     public async Task<T?> LoadAssetAsync<T>(string assetBundleName, string assetName) where T : EngineObject
     {
-        var load = Finish(LoadAsset<T>(assetBundleName, assetName));
-        await UnlessStopped(load);
-        return await load;
+        var asset = await Finish(LoadAsset<T>(assetBundleName, assetName));
+        return WasStopped ? null : asset;
     }
 
     public T? LoadAssetSync<T>(string assetBundleName, string assetName) where T : EngineObject
@@ -135,8 +134,13 @@ public sealed class AssetService : Service, IAssetService
     public AssetBundleLoadAssetOperation<T> InstantiateAsset<T>(string assetBundleName, string assetName)
         where T : EngineObject => new AssetBundleInstantiateAssetOperation<T>(LoadAsset<T>(assetBundleName, assetName));
 
-    public async Task<T> InstantiateAssetAsync<T>(string assetBundleName, string assetName) where T : EngineObject =>
-        CopyOf(await LoadAssetAsync<T>(assetBundleName, assetName), assetBundleName, assetName);
+    /// <summary>There is nothing to copy after a stop, so an instantiation that it overtakes is cancelled.</summary>
+    public async Task<T> InstantiateAssetAsync<T>(string assetBundleName, string assetName) where T : EngineObject
+    {
+        var load = LoadAssetAsync<T>(assetBundleName, assetName);
+        await UnlessStopped(load);
+        return CopyOf(await load, assetBundleName, assetName);
+    }
 
     public T InstantiateAssetSync<T>(string assetBundleName, string assetName) where T : EngineObject =>
         CopyOf(LoadAssetSync<T>(assetBundleName, assetName), assetBundleName, assetName);

@@ -159,7 +159,7 @@ public abstract class Service
     {
         if (await SL.Asset.LoadAssetAsync<SceneObject>(assetBundleName, assetName) is { } template)
             _preloadSceneObjects[(assetBundleName, assetName)] = template;
-        else
+        else if (!WasStopped)
             Log.Error($"Preload Asset Error:{assetBundleName} asset:{assetName}");
     }
 

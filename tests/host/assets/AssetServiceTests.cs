@@ -97,6 +97,26 @@ public class AssetServiceTests
     }
 
     [Fact]
+    public void A_load_that_a_restart_overtakes_completes_with_nothing()
+    {
+        using var game = TestGame.Prepare(("bundles/icons/hero_icon.png", Dot), ("bundles/things/crate.json", "{}"));
+        BuiltIn.OpenScene("room");
+        AutoInitialize.OnLoad();
+
+        // The start-up's own loads are on their way too, and none of them may count as a failure.
+        game.RunUntil(() => game.TimesLogged("SensitiveWordService start") > 0);
+        var load = SL.Asset.LoadAssetAsync<Sprite>("icons", "hero_icon");
+        var preload = ((AssetService)SL.Asset).PreLoadSceneObjectAssetAsync("things", "crate");
+
+        AutoInitialize.Restart();
+        game.AwaitServices();
+
+        Assert.Null(game.Await(load));
+        game.Await(preload);
+        Assert.Empty(game.Problems);
+    }
+
+    [Fact]
     public void Every_way_to_instantiate_keeps_the_templates_name()
     {
         using var game =

@@ -20,7 +20,9 @@ public sealed class SensitiveWordService : Service, ISensitiveWordService
     public override async Task OnServiceStartAsync()
     {
         _initialized = false;
-        var asset = await SL.Asset.LoadAssetAsync<TextAsset>(BundleName, AssetName)
+        var load = SL.Asset.LoadAssetAsync<TextAsset>(BundleName, AssetName);
+        await UnlessStopped(load);
+        var asset = await load
             ?? throw new FileNotFoundException($"The bundle \"{BundleName}\" has no \"{AssetName}\".");
         var bytes = asset.Bytes;
         await Background.Run(() => ReadMatcher(bytes));
