@@ -55,13 +55,14 @@ public sealed class Client
 
     /// <summary>
     /// A connection that the front door has routed to the location, or null after any failure. Blocks for up to
-    /// <paramref name="timeout"/> milliseconds while connecting.
+    /// <paramref name="timeout"/> milliseconds while connecting; the reply must come within what is left of them.
     /// </summary>
     public async Task<TcpClient?> FrontdConnect(string address, string location, int timeout)
     {
         var client = new TcpClient();
-        var attempt = WaitForAttempt(client, address, timeout);
-        if (attempt is not null && await IsRedirectedAsync(client, attempt, location))
+        using var deadline = new CancellationTokenSource();
+        var attempt = WaitForAttempt(client, address, timeout, deadline);
+        if (attempt is not null && await IsRedirectedAsync(client, attempt, address, location, deadline.Token))
             return client;
 
         client.Dispose();
@@ -141,16 +142,16 @@ public sealed class Client
     public void Close() => _responseLoopTokenSource?.Cancel();
 
     /// <summary>The attempt to connect once it is over, whether or not it succeeded; null when it is not.</summary>
-    private static Task? WaitForAttempt(TcpClient client, string address, int timeout)
+    private static Task? WaitForAttempt(
+        TcpClient client, string address, int timeout, CancellationTokenSource deadline)
     {
         try
         {
             var port = AppConst.Config?.FrontdPort ?? 0;
             Log.Info($"[Frontd] Connecting to frontd {address}:{port}");
+            deadline.CancelAfter(timeout);
             var attempt = client.ConnectAsync(address, port);
-            return Task.WaitAny([attempt], timeout) == 0
-                ? attempt
-                : throw new TimeoutException($"连接{address}超时，切换到备用服务器");
+            return Task.WaitAny([attempt], timeout) == 0 ? attempt : throw TimedOut(address);
         }
         catch (Exception error)
         {
@@ -159,7 +160,8 @@ public sealed class Client
         }
     }
 
-    private static async Task<bool> IsRedirectedAsync(TcpClient client, Task attempt, string location)
+    private static async Task<bool> IsRedirectedAsync(
+        TcpClient client, Task attempt, string address, string location, CancellationToken deadline)
     {
         Log.Info("[Frontd] Connected to frontd");
         var reply = new byte[Redirected.Length];
@@ -167,12 +169,13 @@ public sealed class Client
         {
             await attempt;
             var stream = client.GetStream();
-            await stream.WriteAsync(NetTools.StringToBytes(location.EndsWith('\n') ? location : location + '\n'));
-            await stream.ReadAtLeastAsync(reply, reply.Length, throwOnEndOfStream: false);
+            var request = NetTools.StringToBytes(location.EndsWith('\n') ? location : location + '\n');
+            await stream.WriteAsync(request, deadline);
+            await stream.ReadAtLeastAsync(reply, reply.Length, throwOnEndOfStream: false, deadline);
         }
         catch (Exception error)
         {
-            Log.Warning($"frontd exception{error}");
+            Log.Warning($"frontd exception{(deadline.IsCancellationRequested ? TimedOut(address) : error)}");
             return false;
         }
 
@@ -182,6 +185,8 @@ public sealed class Client
         Log.Info("[Frontd] frontd redirect success");
         return true;
     }
+
+    private static TimeoutException TimedOut(string address) => new($"连接{address}超时，切换到备用服务器");
 
     private static async Task<byte[]> ReadBase64LineAsync(NetworkStream stream) =>
         NetTools.Base64Decode(await FrameReader.ReadLineAsync(stream, MaxHandshakeLine).ConfigureAwait(false));

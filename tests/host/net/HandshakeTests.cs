@@ -144,6 +144,19 @@ public sealed class HandshakeTests : IDisposable
         Assert.Equal(1, _game.TimesLogged("连接127.0.0.1超时，切换到备用服务器"));
     }
 
+    [Fact]
+    public void A_front_door_that_accepts_and_says_nothing_gives_nothing_at_the_time_out_and_is_hung_up_on()
+    {
+        using var listener = Listen(backlog: 1);
+        var connecting = _client.FrontdConnect("127.0.0.1", "hall", 100);
+        using var door = listener.AcceptSocket();
+        using var request = new StreamReader(new NetworkStream(door));
+
+        Assert.Null(_game.Await(connecting));
+        Assert.Equal("hall\n", request.ReadToEnd());
+        Assert.Equal(1, _game.TimesLogged("连接127.0.0.1超时，切换到备用服务器"));
+    }
+
     private static void UsePort(int port) => AppConst.Config = new AppConfig($"[Config]\nFrontdPort={port}");
 
     private static TcpListener Listen(int backlog)
