@@ -65,9 +65,20 @@ public sealed class SessionTests : IDisposable
         Send("one", "two");
         _pair.Close();
         _game.RunUntil(() => Heard != "");
-        ((LuaVmService)SL.Lua!).OnServiceStop();
+        _game.ClearLog();
+        AutoInitialize.Restart();
+        _game.AwaitServices();
+        _game.Lua(Script);
 
         _client.DispatchResponse();
+        Assert.Equal("", Heard);
+        Assert.Empty(_game.Problems);
+
+        // They stay with the client, for the scripts of its next session.
+        using var next = new SocketPair();
+        _client.Connect(next.Stream);
+        _client.DispatchResponse();
+        Assert.Equal("one two", Heard);
     }
 
     [Fact]
