@@ -27,8 +27,13 @@ public static class Api
     /// <summary>Carries the login token.</summary>
     public static event Action<string>? LoginSuccess;
 
-    /// <summary>Scripts subscribe to it, but the official channel switches accounts by logging out and in.</summary>
-    public static event Action<string>? SwitchAccountSuccess { add { } remove { } }
+    /// <summary>
+    /// Carries the new login token. Scripts subscribe to it, but the official channel switches accounts by logging
+    /// out and in, so the module never raises it.
+    /// </summary>
+#pragma warning disable CS0067 // Never raised, as said above.
+    public static event Action<string>? SwitchAccountSuccess;
+#pragma warning restore CS0067
 
     public static event Action<string>? LoginFailure;
     public static event Action? LoginCancel;

@@ -1,4 +1,6 @@
+using System.Reflection;
 using Framework.Service;
+using Vestrane;
 
 namespace Pelloran.Tests;
 
@@ -53,6 +55,25 @@ public sealed class ScriptedLoginTests : IDisposable
         _game.Step();
 
         Assert.Equal(("¥6", "Payment is not available on a desktop."), (priceText, _game.Lua("return failure")));
+    }
+
+    [Fact]
+    public void Scripts_keep_the_handlers_that_they_add_for_an_account_switch()
+    {
+        _game.Lua("""
+            local Api = CS.Vestrane.Api
+            local function dropped(token) dropped_for = token end
+            Api.SwitchAccountSuccess:Add(function(token) switched_to = token end)
+            Api.SwitchAccountSuccess:Add(dropped)
+            Api.SwitchAccountSuccess:Remove(dropped)
+            """);
+
+        // Nothing in the module raises it, so the test calls its handlers itself.
+        var handlers = typeof(Api).GetField(
+            nameof(Api.SwitchAccountSuccess), BindingFlags.Static | BindingFlags.NonPublic);
+        ((Action<string>?)handlers?.GetValue(null))?.Invoke("token9");
+
+        Assert.Equal(("token9", null), (_game.Lua("return switched_to"), _game.Lua("return dropped_for")));
     }
 
     private string LogIn()
