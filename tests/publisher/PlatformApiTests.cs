@@ -77,6 +77,28 @@ public sealed class PlatformApiTests : PublisherTest
             "\n(withheld) sent identifier=alice&password=(withheld), that is (withheld)", Game.Problems.Single());
     }
 
+    [Theory]
+    [InlineData(LanguageNumber.English, "error 500", "code 5")]
+    [InlineData(LanguageNumber.ChineseSimplified, "错误 500", "代码 5")]
+    [InlineData(LanguageNumber.ChineseTraditional, "錯誤 500", "代碼 5")]
+    public void A_failed_request_is_told_in_the_players_language_with_its_status_or_code(
+        LanguageNumber language, string status, string code)
+    {
+        Start();
+        Api.SetLanguage((int)language);
+        Hosts.Script("user/login", 500);
+        Hosts.Script("user/login", 200, """{"code":5}""");
+
+        Auth.Login("alice", "secret", countryCode: "");
+        Settle();
+        Assert.Contains(status, DialogText);
+        Auth.Login("alice", "secret", countryCode: "");
+        Settle();
+        Assert.Contains(code, DialogText);
+
+        Assert.Contains(" 500 HTTP/1.1 500 Internal Server Error", Game.Problems.Single());
+    }
+
     [Fact]
     public void An_endpoint_keeps_the_language_of_its_first_use()
     {

@@ -56,10 +56,21 @@ internal sealed class WebRequest<T>(string path) where T : Response
             }
 
             var reply = response.Error is null ? Read(request.Url, response) : null;
-            handler?.Invoke(response.Error ?? reply?.Refusal, new(response.Status, response.Error), reply);
+            handler?.Invoke(ErrorTextOf(response, reply), new(response.Status, response.Error), reply);
             yield break;
         }
     }
+
+    /// <summary>
+    /// What the player is told. The failures of the network have fixed texts that the tables translate; an HTTP
+    /// status is told in the player's language, while the log and the status record keep the protocol's words.
+    /// </summary>
+    private static string? ErrorTextOf(WebResponse response, T? reply) => response switch
+    {
+        { IsNetworkError: true } => response.Error,
+        { Error: not null } => SdkManager.Localize.GetText(Response.HttpStatus, response.Status),
+        _ => reply?.Refusal,
+    };
 
     private WebRequest Build(RequestMethod method, string uri, Form form)
     {

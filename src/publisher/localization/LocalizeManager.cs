@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Vestrane.Internal;
 
 /// <summary>Looks every text of the module up in the message table of its language.</summary>
@@ -36,4 +38,8 @@ internal sealed class LocalizeManager
 
     /// <summary>A key without a text comes back unchanged, so a finished sentence can pass for a key.</summary>
     public string GetText(string key) => _setting.GetValueOrDefault(_currentLanguage)?.Find(key) ?? key;
+
+    /// <summary>The text of a key whose lines put "{0}" where the number goes.</summary>
+    public string GetText(string key, long number) =>
+        GetText(key).Replace("{0}", number.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 }
