@@ -6,20 +6,24 @@ namespace Pelloran.Tests;
 
 public sealed class ModuleShellTests : PublisherTest
 {
+    // The arguments of a call, up to its closing bracket.
+    private const string Arguments = """\((?>"[^"]*"|[^()"]+|\((?<open>)|\)(?<-open>))*\)""";
+
+    // A call that shows a message or looks one up: the dialog's, the screens' checks and their texts.
+    private static readonly Regex MessageCall =
+        new($"""\b(?:Tell|Show|Check|Text|Localize\.GetText)(?<arguments>{Arguments})""");
+
     [Fact]
     public void Every_key_that_the_module_and_its_server_use_has_a_text_in_all_three_languages()
     {
-        string[] folders = ["src/publisher", "tools/serving/accounts"];
-        var used = folders
-            .SelectMany(folder =>
-                Directory.GetFiles(Path.Combine(Repository.Root, folder), "*", SearchOption.AllDirectories))
-            .Where(file => Path.GetExtension(file) is ".cs" or ".json")
+        var replies = Sources("src/publisher", "tools/serving/accounts")
             .SelectMany(file =>
                 Regex.Matches(File.ReadAllText(file), """(?<="Text": ")[^"]+|(?<=")(error|please)_\w+"""))
             .Select(match => match.Value);
         var english = ModuleAssets.ReadText("vestrane_sdk/config/message_en").TrimEnd().Split('\n');
         var countries = CountryInfo.CountryInfos.Select(row => row.Name);
-        string[] keys = [.. used, .. english.Select(line => line.Split(',')[0]), .. countries];
+        string[] keys =
+            [.. replies, .. KeysPassedInCode(), .. english.Select(line => line.Split(',')[0]), .. countries];
 
         foreach (var language in (string[])["en", "zh_cn", "zh_tw"])
         {
@@ -122,5 +126,32 @@ public sealed class ModuleShellTests : PublisherTest
             Game.Advance(2);
             Assert.False(IsShown("welcome_back"));
         }
+    }
+
+    private static IEnumerable<string> Sources(params string[] folders) => folders
+        .SelectMany(folder => Directory.GetFiles(Repository.PathOf(folder), "*", SearchOption.AllDirectories))
+        .Where(file => Path.GetExtension(file) is ".cs" or ".json");
+
+    /// <summary>
+    /// The string literals and string constants that the module's code passes to a <see cref="MessageCall"/>. A text
+    /// that holds a comma cannot be a table's key, and is shown as it stands.
+    /// </summary>
+    private static IEnumerable<string> KeysPassedInCode()
+    {
+        // A sentence that the code splits over lines with + is one key.
+        var code = Sources("src/publisher")
+            .Where(file => file.EndsWith(".cs"))
+            .Select(file => Regex.Replace(File.ReadAllText(file), @"""\s*\+\s*""", ""))
+            .ToList();
+        var constants = code
+            .SelectMany(source => Regex.Matches(source, """const string (\w+) =\s*"([^"]*)";"""))
+            .DistinctBy(constant => constant.Groups[1].Value)
+            .ToDictionary(constant => constant.Groups[1].Value, constant => constant.Groups[2].Value);
+        return code
+            .SelectMany(source => MessageCall.Matches(source))
+            .SelectMany(call => Regex.Matches(call.Groups["arguments"].Value, @"""([^""]*)""|\w+"))
+            .Select(token => token.Groups[1].Success ? token.Groups[1].Value : constants.GetValueOrDefault(token.Value))
+            .OfType<string>()
+            .Where(key => key != "" && !key.Contains(','));
     }
 }
