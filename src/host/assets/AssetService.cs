@@ -135,12 +135,8 @@ public sealed class AssetService : Service, IAssetService
         where T : EngineObject => new AssetBundleInstantiateAssetOperation<T>(LoadAsset<T>(assetBundleName, assetName));
 
     /// <summary>There is nothing to copy after a stop, so an instantiation that it overtakes is cancelled.</summary>
-    public async Task<T> InstantiateAssetAsync<T>(string assetBundleName, string assetName) where T : EngineObject
-    {
-        var load = LoadAssetAsync<T>(assetBundleName, assetName);
-        await UnlessStopped(load);
-        return CopyOf(await load, assetBundleName, assetName);
-    }
+    public async Task<T> InstantiateAssetAsync<T>(string assetBundleName, string assetName) where T : EngineObject =>
+        CopyOf(await UnlessStopped(LoadAssetAsync<T>(assetBundleName, assetName)), assetBundleName, assetName);
 
     public T InstantiateAssetSync<T>(string assetBundleName, string assetName) where T : EngineObject =>
         CopyOf(LoadAssetSync<T>(assetBundleName, assetName), assetBundleName, assetName);

@@ -26,11 +26,7 @@ public sealed class SpriteLoaderService : Service, ISpriteLoaderService
     public Sprite? GetLoadedSprite(string name) => _spriteDict.GetValueOrDefault(name);
 
     // A restart that overtakes the load leaves it nothing to keep, and that is no failure.
-    private async Task LoadPlaceholder()
-    {
-        var load = SL.Asset.LoadAssetAsync<Sprite>("ui_nopack", PlaceholderName);
-        await UnlessStopped(load);
-        _spriteDict[PlaceholderName] = await load
+    private async Task LoadPlaceholder() => _spriteDict[PlaceholderName] =
+        await UnlessStopped(SL.Asset.LoadAssetAsync<Sprite>("ui_nopack", PlaceholderName))
             ?? throw new FileNotFoundException($"The placeholder sprite {PlaceholderName} cannot be loaded.");
-    }
 }

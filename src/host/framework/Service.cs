@@ -222,6 +222,13 @@ public abstract class Service
             throw new OperationCanceledException($"{GetType().Name} was stopped meanwhile.");
     }
 
+    /// <summary>As <see cref="UnlessStopped(Task)"/>, giving the step's result.</summary>
+    protected async Task<T> UnlessStopped<T>(Task<T> step)
+    {
+        await UnlessStopped((Task)step);
+        return await step;
+    }
+
     private SceneObject Tracked(SceneObject gameObject, bool keepAcrossSceneLoads)
     {
         SetDestroy(gameObject, keepAcrossSceneLoads);

@@ -20,9 +20,7 @@ public sealed class SensitiveWordService : Service, ISensitiveWordService
     public override async Task OnServiceStartAsync()
     {
         _initialized = false;
-        var load = SL.Asset.LoadAssetAsync<TextAsset>(BundleName, AssetName);
-        await UnlessStopped(load);
-        var asset = await load
+        var asset = await UnlessStopped(SL.Asset.LoadAssetAsync<TextAsset>(BundleName, AssetName))
             ?? throw new FileNotFoundException($"The bundle \"{BundleName}\" has no \"{AssetName}\".");
         var bytes = asset.Bytes;
         await Background.Run(() => ReadMatcher(bytes));
