@@ -11,6 +11,9 @@ public sealed class Game : IDisposable
     private readonly SynchronizationContext? _outerContext = SynchronizationContext.Current;
     private readonly Stack<Action> _cleanUps = [];
 
+    // Written by other threads too, such as the one that hears a signal, so no write may undo another.
+    private volatile bool _isQuitting;
+
     public Game(GameOptions options, IDevice device, TimeProvider timeProvider)
     {
         if (_current is not null)
@@ -42,7 +45,7 @@ public sealed class Game : IDisposable
     public MainThreadContext MainThread { get; } = new();
     public bool IsPaused { get; private set; }
     public bool HasFocus { get; private set; } = true;
-    public bool IsQuitting { get; private set; }
+    public bool IsQuitting => _isQuitting;
 
     internal Lifecycle Lifecycle { get; } = new();
     internal Scheduler Scheduler { get; } = new();
@@ -74,15 +77,15 @@ public sealed class Game : IDisposable
         Lifecycle.DestroyDoomed();
     }
 
-    /// <summary>Makes this frame the last.</summary>
-    public void Quit() => IsQuitting = true;
+    /// <summary>Makes this frame the last. Any thread may call it.</summary>
+    public void Quit() => _isQuitting = true;
 
     public void Dispose()
     {
         if (_current != this)
             return;
 
-        IsQuitting = true;
+        _isQuitting = true;
         Lifecycle.Broadcast(static component => component.OnQuit());
         Scenes.DestroyEverything();
         while (_cleanUps.TryPop(out var cleanUp))
@@ -103,7 +106,8 @@ public sealed class Game : IDisposable
 
     private void FollowDevice()
     {
-        IsQuitting |= Device.IsClosing;
+        if (Device.IsClosing)
+            _isQuitting = true;
 
         if (HasFocus != Device.HasFocus)
         {
