@@ -16,6 +16,7 @@ public sealed class SkillTests : IDisposable
         function Enemy:Particle_CallBack() print('spent') end
         function Enemy:CallLuaFunction(method, text)
             if method == 'Use' then print('use', text) end
+            if method == 'Eval' then return load('return ' .. text)() end
             return ({ Count = 3, Half = 7 / 2, Debt = -7 / 2, Ready = true })[method]
         end
         package.loaded['Logic.Enemy.BaseEnemyActor'] = {
@@ -62,6 +63,36 @@ public sealed class SkillTests : IDisposable
     {
         Assert.Equal(expected, RunOnce(task).GetVariable("N")!.Untyped);
         Assert.Empty(_game.Problems);
+    }
+
+    // A number that no int holds, a division by zero among them, is a fault of the script, not a value to store.
+    [Theory]
+    [InlineData("3.5", 3)]
+    [InlineData("-3.5", -3)]
+    [InlineData("2147483647", int.MaxValue)]
+    [InlineData("-2147483648", int.MinValue)]
+    [InlineData("2147483647.75", int.MaxValue)]
+    [InlineData("-2147483648.75", int.MinValue)]
+    [InlineData("2147483648", null)]
+    [InlineData("2147483648.0", null)]
+    [InlineData("-2147483649", null)]
+    [InlineData("0 / 0", null)]
+    [InlineData("1 / 0", null)]
+    [InlineData("-1 / 0", null)]
+    [InlineData("1e20", null)]
+    [InlineData("-1e20", null)]
+    [InlineData("nil", null)]
+    public void A_whole_number_getter_stores_only_what_an_int_holds(string value, int? expected)
+    {
+        var tree = RunOnce($$""" "GetIntProperty", "methodName": "Eval", "parameter": "{{value}}", "storeResult": "$N" """);
+
+        Assert.Equal(
+            (expected is null ? Outcome.Failure : Outcome.Success, expected ?? 1),
+            (tree.Outcome, tree.GetVariable("N")!.Untyped));
+        if (expected is null)
+            Assert.Contains("\"Eval\" gave", Assert.Single(_game.Problems));
+        else
+            Assert.Empty(_game.Problems);
     }
 
     [Theory]
