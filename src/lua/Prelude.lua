@@ -82,13 +82,26 @@ function prelude.get(container, key) return container[key] end
 
 function prelude.set(container, key, value) container[key] = value end
 
--- A name that a host object or CS lacks gives nil here, as a table's absent key does; what fails is still an error.
-local function peek(value, key)
+-- As long as the language itself follows a chain of __index tables before it gives up on a loop.
+local longestChain = 2000
+
+-- A name that a host object or CS lacks gives nil here, as a table's absent key does, also where a table falls back
+-- on one through __index; what fails is still an error, a script's own __index function included.
+local function peek(value, key, depth)
     local namespace = namespaces[value]
     if namespace then return rawget(value, key) or namespace(key) end
 
-    local meta = type(value) == "userdata" and getmetatable(value)
-    local read = meta and rawget(meta, "__peek")
+    local meta = getmetatable(value)
+    if type(value) == "table" then
+        local found, index = rawget(value, key), meta and rawget(meta, "__index")
+        if found ~= nil or index == nil then return found end
+        if type(index) == "function" then return (index(value, key)) end
+        depth = (depth or 0) + 1
+        if depth >= longestChain then raise("'__index' chain too long; possibly a loop") end
+        return peek(index, key, depth)
+    end
+
+    local read = type(value) == "userdata" and meta and rawget(meta, "__peek")
     if read then return read(value, key) end
     return value[key]
 end

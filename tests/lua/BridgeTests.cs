@@ -95,6 +95,64 @@ public sealed class BridgeTests : BridgeFixture
         Assert.Contains("no field", Assert.Throws<LuaException>(() => Vm.GetInPath<int>("Strict.field")).Message);
     }
 
+    // Scripts often give a table a host object, a class or a namespace to fall back on.
+    private const string Wrappers = """
+        Plain = { Inner = { Number = 7 } }
+        Host = setmetatable({}, { __index = p })
+        Class = setmetatable({}, { __index = Probe })
+        Space = setmetatable({}, { __index = CS.Pelloran.Tests })
+        Chain = setmetatable({}, { __index = setmetatable({}, { __index = Host }) })
+        Lazy = setmetatable({}, { __index = function(_, key) if key == 'Known' then return Host end end })
+        Layers = { Host = Host, Chain = Chain }
+        """;
+
+    [Theory]
+    [InlineData("Plain.Missing", null)]
+    [InlineData("Plain.Inner.Number", 7)]
+    [InlineData("Host.Missing", null)]
+    [InlineData("Host.Missing.Deeper", null)]
+    [InlineData("Host.Stranger.Secret", null)]
+    [InlineData("Host.Number", 7)]
+    [InlineData("Host.Scores.ann", 3)]
+    [InlineData("Host.Scores.bob", null)]
+    [InlineData("Class.Missing", null)]
+    [InlineData("Class.Limit", 3)]
+    [InlineData("Space.Absent", null)]
+    [InlineData("Space.Probe.Missing", null)]
+    [InlineData("Space.Probe.Limit", 3)]
+    [InlineData("Chain.Missing", null)]
+    [InlineData("Chain.Number", 7)]
+    [InlineData("Lazy.Unknown", null)]
+    [InlineData("Lazy.Known.Missing", null)]
+    [InlineData("Lazy.Known.Number", 7)]
+    [InlineData("Layers.Chain.Missing", null)]
+    [InlineData("Layers.Host.Stranger.Name.Missing", null)]
+    [InlineData("Layers.Chain.Number", 7)]
+    public void A_path_through_tables_that_fall_back_on_the_host_gives_nothing_for_what_is_absent(
+        string path, int? value)
+    {
+        Vm.DoString(Wrappers);
+
+        Assert.Equal(value, Vm.GetInPath<int?>(path));
+        if (value is null)
+            Assert.Null(Vm.GetInPath<LuaFunction>(path));
+    }
+
+    [Fact]
+    public void A_path_through_a_fall_back_still_fails_where_a_script_or_a_member_does()
+    {
+        Vm.DoString(Wrappers);
+        Vm.DoString("""
+            Strict = setmetatable({}, { __index = setmetatable({}, { __index = function(_, key) error('no ' .. key) end }) })
+            Loop = setmetatable({}, {}) getmetatable(Loop).__index = Loop
+            """);
+
+        Assert.Contains("no field", Assert.Throws<LuaException>(() => Vm.GetInPath<int>("Strict.field")).Message);
+        Assert.Contains("loop", Assert.Throws<LuaException>(() => Vm.GetInPath<int>("Loop.field")).Message);
+        Assert.Contains("not completed", Assert.Throws<LuaException>(() => Vm.GetInPath<int>("Host.Pending.Result")).Message);
+        Assert.Equal(11, Vm.GetInPath<Func<Probe, int, int>>("Chain.Add")!(Subject, 1));
+    }
+
     [Fact]
     public void Require_asks_the_built_in_modules_and_the_loaders()
     {
