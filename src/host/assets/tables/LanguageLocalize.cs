@@ -1,3 +1,5 @@
+using Framework.Service;
+
 /// <summary>A table of "key,value" lines. A value ends at the next comma, and the first line of a key wins.</summary>
 public sealed class LanguageLocalize
 {
@@ -6,7 +8,12 @@ public sealed class LanguageLocalize
     /// <param name="configFile">The name of the text asset and of its bundle.</param>
     public async Task Init(string configFile)
     {
-        var asset = await SL.Asset.LoadAssetAsync<TextAsset>(configFile, configFile);
+        var assets = SL.Asset;
+        var asset = await assets.LoadAssetAsync<TextAsset>(configFile, configFile);
+
+        // A stop that overtakes the load leaves nothing to read, and that is no failure; the table stays as it was.
+        if (asset is null && assets is Service { IsActive: false })
+            return;
         _langSet = new LanguageSet(asset?.Text ?? throw new FileNotFoundException($"There is no table {configFile}."));
     }
 
