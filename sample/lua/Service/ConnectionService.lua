@@ -39,7 +39,8 @@ local function hangUp()
     end
 end
 
--- The host limits only the time to connect, and a server that has accepted may still say nothing.
+-- The host gives a front door CONNECT_MILLISECONDS to connect and answer, but sets no limit on the handshake or the
+-- login that follow, and a server that has accepted may still say nothing to them.
 local function happensInTime(hasHappened)
     local left = ANSWER_SECONDS
     while not hasHappened() and left > 0 do

@@ -157,6 +157,36 @@ public sealed class HandshakeTests : IDisposable
         Assert.Equal(1, _game.TimesLogged("连接127.0.0.1超时，切换到备用服务器"));
     }
 
+    // The sample gives its front doors a second for the connection, the request and the answer together.
+    [Fact]
+    public void A_slow_front_door_lets_in_within_the_time_out_and_an_answer_after_it_is_not_taken()
+    {
+        using var listener = Listen(backlog: 1);
+
+        var slow = _client.FrontdConnect("127.0.0.1", "hall", 1000);
+        var slowDoor = Answer(listener, "4100", after: () => Thread.Sleep(300));
+        using (var routed = _game.Await(slow))
+            Assert.True(routed?.Connected);
+        Assert.Equal("hall", _game.Await(slowDoor));
+
+        var late = _client.FrontdConnect("127.0.0.1", "hall", 100);
+        var lateDoor = Answer(listener, "4100", after: () => SpinWait.SpinUntil(() => late.IsCompleted, 10_000));
+        Assert.Null(_game.Await(late));
+        Assert.Equal("hall", _game.Await(lateDoor));
+        Assert.Equal(1, _game.TimesLogged("连接127.0.0.1超时，切换到备用服务器"));
+    }
+
+    /// <summary>A front door that takes one request, waits for <paramref name="after"/> and answers.</summary>
+    private static Task<string?> Answer(TcpListener listener, string reply, Action after) => Task.Run(() =>
+    {
+        using var door = listener.AcceptSocket();
+        using var request = new StreamReader(new NetworkStream(door));
+        var location = request.ReadLine();
+        after();
+        door.Send(Encoding.UTF8.GetBytes(reply));
+        return location;
+    });
+
     private static void UsePort(int port) => AppConst.Config = new AppConfig($"[Config]\nFrontdPort={port}");
 
     private static TcpListener Listen(int backlog)
