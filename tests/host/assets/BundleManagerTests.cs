@@ -40,7 +40,7 @@ public class BundleManagerTests
         game.Step(2);
         Assert.Equal(1, game.TimesLogged("Loading Asset Bundle : red"));
 
-        Unload("red");
+        Unload("red", "red");
         Assert.Equal("art parts blue", LoadedOf("art parts red blue"));
 
         Load<SceneObject>(game, "parts", "part");
@@ -49,6 +49,22 @@ public class BundleManagerTests
 
         Unload("parts");
         Assert.Equal("", LoadedOf("art parts red blue"));
+    }
+
+    [Fact]
+    public void Each_load_made_while_a_bundle_comes_holds_it()
+    {
+        using var game = TestGame.Start(Chain);
+        var first = BundleManager.LoadAssetAsync<SceneObject>("red", "red");
+        var second = BundleManager.LoadAssetAsync<SceneObject>("red", "red");
+
+        Unload("red");
+        game.RunUntil(() => first.IsDone() && second.IsDone());
+        Assert.Equal((true, true), (first.GetAsset() is not null, second.GetAsset() is not null));
+        Assert.Equal("art parts red", LoadedOf("art parts red"));
+
+        Unload("red");
+        Assert.Equal("", LoadedOf("art parts red"));
     }
 
     [Fact]

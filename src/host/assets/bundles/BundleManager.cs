@@ -8,7 +8,8 @@ namespace AssetBundles;
 /// </summary>
 /// <remarks>
 /// A bundle's count is the loads that named it, plus one for each bundle that holds it as a dependency. While the
-/// bundle is on its way its load keeps the count, and hands it over as it stands when the bundle arrives.
+/// bundle is on its way its load keeps the count, each load made meanwhile included, and hands it over as it stands
+/// when the bundle arrives.
 /// </remarks>
 public sealed class BundleManager : Component
 {
@@ -257,8 +258,8 @@ public sealed class BundleManager : Component
         return operation;
     }
 
-    // However many loads name a bundle while it is on its way, they count as one beside those of its holders. A bundle
-    // that has failed is not tried again.
+    // A load made while the bundle is on its way counts as one made once it is there. A bundle that has failed is not
+    // tried again.
     private static void LoadAssetBundleInternal(string name, bool isLoadingAssetBundleManifest)
     {
         if (m_LoadedAssetBundles.TryGetValue(name, out var loaded))
@@ -267,7 +268,7 @@ public sealed class BundleManager : Component
         }
         else if (m_DownloadingBundles.TryGetValue(name, out var download))
         {
-            download.ReferencedCount = HoldersOf(name) + 1;
+            download.ReferencedCount++;
         }
         else if (!m_DownloadingErrors.ContainsKey(name))
         {
@@ -285,12 +286,7 @@ public sealed class BundleManager : Component
             return;
 
         foreach (var dependency in m_Dependencies[name] = [.. dependencies.Select(RemapVariantName)])
-        {
-            if (m_DownloadingBundles.TryGetValue(dependency, out var download))
-                download.ReferencedCount++;
-            else
-                LoadAssetBundleInternal(dependency, isLoadingAssetBundleManifest: false);
-        }
+            LoadAssetBundleInternal(dependency, isLoadingAssetBundleManifest: false);
     }
 
     private static void ProcessFinishedOperation(AssetBundleDownloadOperation download)
