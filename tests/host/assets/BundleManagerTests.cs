@@ -1,4 +1,5 @@
 using AssetBundles;
+using Framework.Service;
 using LuaHosting;
 
 namespace Pelloran.Tests;
@@ -14,6 +15,15 @@ public class BundleManagerTests
         ("bundles/parts/part.json", """{ "SpriteRenderer": { "Sprite": "@art:dot" } }"""),
         ("bundles/red/red.json", """{ "Use": "@parts:part" }"""),
         ("bundles/blue/blue.json", """{ "Use": "@parts:part" }"""),
+    ];
+
+    // Notes that a synchronous load can take whether or not what their bundle needs is there.
+    private static readonly (string, object)[] Notes =
+    [
+        ("bundles/art/art_note.txt", "art"),
+        ("bundles/parts/parts_note.txt", "parts"),
+        ("bundles/red/red_note.txt", "red"),
+        ("bundles/blue/blue_note.txt", "blue"),
     ];
 
     [Fact]
@@ -65,6 +75,37 @@ public class BundleManagerTests
 
         Unload("red");
         Assert.Equal("", LoadedOf("art parts red"));
+    }
+
+    [Fact]
+    public void A_bundle_on_its_way_at_a_restart_is_read_afresh_by_the_next_run()
+    {
+        using var game = TestGame.Start(("bundles/a/a.txt", "packaged"));
+        BundleManager.LoadAssetAsync<TextAsset>("a", "a");
+        Patch("a", TestBundle.Pack("a", ("a.txt", "patched")));
+
+        AutoInitialize.Restart();
+        game.AwaitServices();
+        Assert.Equal("patched", Load<TextAsset>(game, "a", "a")!.Text);
+
+        Unload("a");
+        Assert.False(BundleManager.IsAssetBundleDownloaded("a"));
+        Assert.Empty(game.Problems);
+    }
+
+    [Fact]
+    public void Counts_hold_through_loads_unloads_arrivals_and_restarts_in_any_order()
+    {
+        using var game = TestGame.Start([.. Chain, .. Notes]);
+        for (var seed = 0; seed < 50; seed++)
+        {
+            var model = new CountModel(game, seed);
+            for (var step = 0; step < 80; step++)
+                model.DoSomething();
+            model.Settle();
+            model.UnloadEverything();
+            model.Restart();
+        }
     }
 
     [Fact]
@@ -234,5 +275,154 @@ public class BundleManagerTests
         var path = Path.Combine(Directory.CreateDirectory(Util.DataPath + "AssetBundles").FullName, bundle);
         File.WriteAllBytes(path, bytes);
         return path;
+    }
+
+    /// <summary>
+    /// Does random loads, unloads, frames and restarts of the chain's bundles, and checks after each that a bundle is
+    /// loaded only while it has holders, that its count is theirs, and that a load held throughout gets its asset.
+    /// </summary>
+    private sealed class CountModel(TestGame game, int seed)
+    {
+        private static readonly Dictionary<string, string[]> Needs = new()
+        {
+            ["art"] = [],
+            ["parts"] = ["art"],
+            ["red"] = ["parts", "art"],
+            ["blue"] = ["parts", "art"],
+        };
+
+        private static readonly Dictionary<string, string> MainAsset =
+            new() { ["art"] = "dot", ["parts"] = "part", ["red"] = "red", ["blue"] = "blue" };
+
+        private readonly Random _random = new(seed);
+        private readonly Dictionary<string, int> _loads = Needs.Keys.ToDictionary(bundle => bundle, _ => 0);
+
+        // Those asked for asynchronously since their loads were last all given up hold what they need.
+        private readonly HashSet<string> _holders = [];
+        private readonly List<Pending> _pending = [];
+        private readonly List<string> _history = [];
+
+        public void DoSomething()
+        {
+            var bundle = Needs.Keys.ElementAt(_random.Next(Needs.Count));
+            var roll = _random.Next(100);
+            if (roll < 35)
+                LoadAsync(bundle);
+            else if (roll < 45)
+                LoadSync(bundle);
+            else if (roll < 75)
+                Unload(bundle);
+            else if (roll < 96)
+                Frames(_random.Next(1, 3));
+            else
+                Restart();
+        }
+
+        /// <summary>Every load comes to an end, and what is loaded then is exactly what is held.</summary>
+        public void Settle()
+        {
+            for (var frames = 0; frames < 30 && _pending.Count > 0; frames++)
+                Frames(1);
+            Expect(_pending.Count == 0, $"{_pending.Count} asset loads never ended");
+            foreach (var bundle in Needs.Keys)
+                Expect(BundleManager.IsAssetBundleDownloaded(bundle) == IsHeld(bundle), $"{bundle} is not as held");
+        }
+
+        public void UnloadEverything()
+        {
+            foreach (var (bundle, loads) in _loads.ToArray())
+            {
+                for (var i = 0; i < loads; i++)
+                    Unload(bundle);
+            }
+
+            Expect(Needs.Keys.All(bundle => !BundleManager.IsAssetBundleDownloaded(bundle)), "bundles stay loaded");
+        }
+
+        public void Restart()
+        {
+            _history.Add("restart");
+            foreach (var bundle in Needs.Keys)
+                _loads[bundle] = 0;
+            _holders.Clear();
+            BundleManager.UnloadAllAssetBundle();
+            game.RunUntil(BundleManager.Initialize().IsDone);
+            Check();
+        }
+
+        private void LoadAsync(string bundle)
+        {
+            _history.Add($"load {bundle}");
+            _loads[bundle]++;
+            if (Needs[bundle].Length > 0)
+                _holders.Add(bundle);
+            _pending.Add(new Pending(bundle, BundleManager.LoadAssetAsync<EngineObject>(bundle, MainAsset[bundle])));
+            Check();
+        }
+
+        private void LoadSync(string bundle)
+        {
+            _history.Add($"load {bundle} now");
+            _loads[bundle]++;
+            Expect(BundleManager.LoadAssetSync<TextAsset>(bundle, $"{bundle}_note") is not null, $"no note of {bundle}");
+            Check();
+        }
+
+        private void Unload(string bundle)
+        {
+            _history.Add($"unload {bundle}");
+            if (_loads[bundle] > 0 && --_loads[bundle] == 0)
+                _holders.Remove(bundle);
+            BundleManager.UnloadAssetBundle(bundle);
+            Check();
+        }
+
+        private void Frames(int frames)
+        {
+            _history.Add($"{frames} frames");
+            game.Step(frames);
+            Check();
+        }
+
+        private void Check()
+        {
+            foreach (var load in _pending)
+                load.IsHeldThroughout &= IsHeld(load.Bundle);
+            foreach (var load in _pending.Where(load => load.Operation.IsDone()))
+            {
+                Expect(
+                    load.Operation.GetAsset() is not null || !load.IsHeldThroughout,
+                    $"a load of {load.Bundle} that was held throughout came to nothing");
+            }
+
+            _pending.RemoveAll(load => load.Operation.IsDone());
+            foreach (var bundle in Needs.Keys)
+            {
+                Expect(!BundleManager.IsAssetBundleDownloaded(bundle) || IsHeld(bundle), $"{bundle} has no holder");
+                if (BundleManager.GetLoadedAssetBundle(bundle, out _) is { } loaded)
+                {
+                    Expect(
+                        loaded.m_ReferencedCount == CountOf(bundle),
+                        $"{bundle} counts {loaded.m_ReferencedCount} for {CountOf(bundle)} holders");
+                }
+            }
+        }
+
+        private int CountOf(string bundle) => _loads[bundle] + _holders.Count(holder => Needs[holder].Contains(bundle));
+
+        private bool IsHeld(string bundle) => CountOf(bundle) > 0;
+
+        private void Expect(bool condition, string fault)
+        {
+            if (!condition)
+                Assert.Fail($"Seed {seed}: {fault}, after {string.Join(", ", _history)}.");
+        }
+
+        private sealed class Pending(string bundle, AssetBundleLoadAssetOperation<EngineObject> operation)
+        {
+            public string Bundle { get; } = bundle;
+            public AssetBundleLoadAssetOperation<EngineObject> Operation { get; } = operation;
+            public bool IsHeldThroughout { get; set; } = true;
+        }
     }
 }

@@ -203,23 +203,26 @@ public sealed class BundleManager : Component
     }
 
     /// <summary>
-    /// Returns to the state before <see cref="Initialize"/>, but for the failures and the loads under way.
+    /// Returns to the state before <see cref="Initialize"/>, but for the failures. A load under way is finished and
+    /// let go of, so that the next run reads the file afresh, as a hot update may have replaced it.
     /// </summary>
     public static void UnloadAllAssetBundle()
     {
-        foreach (var (name, bundle) in m_LoadedAssetBundles.ToArray())
+        foreach (var download in m_DownloadingBundles.Values.ToArray())
         {
-            try
+            m_InProgressOperations.Remove(download);
+            UnloadOrLog(download.assetBundleName, () =>
             {
-                bundle.OnUnload();
-            }
-            catch (Exception error)
-            {
-                Log(LogType.Error, $"Unload {name} error, {error.Message}");
-            }
+                download.FinishNow();
+                download.assetBundle?.OnUnload();
+            });
         }
 
+        foreach (var (name, bundle) in m_LoadedAssetBundles.ToArray())
+            UnloadOrLog(name, bundle.OnUnload);
+
         m_AssetBundleManifest = null;
+        m_DownloadingBundles.Clear();
         m_LoadedAssetBundles.Clear();
         m_Dependencies.Clear();
     }
@@ -337,6 +340,19 @@ public sealed class BundleManager : Component
         loaded.OnUnload();
         m_LoadedAssetBundles.Remove(name);
         Log(LogType.Info, $"{name} has been unloaded successfully");
+    }
+
+    // One bundle that cannot be let go of holds up neither the others nor the stop.
+    private static void UnloadOrLog(string name, Action unload)
+    {
+        try
+        {
+            unload();
+        }
+        catch (Exception error)
+        {
+            Log(LogType.Error, $"Unload {name} error, {error.Message}");
+        }
     }
 
     private static void UnloadDependencies(string name)
