@@ -13,6 +13,17 @@ public sealed partial class BundleArchive : IBundleFiles
 {
     private const string IndexName = ".index";
 
+    // The files of a 2D game's bundle hold a few megabytes at most (the sample's largest, a picture, is under 200 KB).
+    // An entry that declares more is refused before it is inflated, however honest the declaration.
+    private const long LargestEntry = 256L << 20;
+
+    // A small file may deflate to almost nothing (a short silence, an empty list), and inflating it costs nothing.
+    private const long FreelyInflated = 1L << 20;
+
+    // Text, scripts and sounds deflate to a fifth at best (as the sample's best does); only filler does much better,
+    // and deflate cannot pass about 1,032 times.
+    private const long LargestRatio = 100;
+
     private static readonly DateTimeOffset FixedTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
     private static readonly string[] CompressedSuffixes = [".png", ".jpg", ".jpeg", ".gif", ".ogg"];
 
@@ -101,16 +112,33 @@ public sealed partial class BundleArchive : IBundleFiles
         stream.Write(bytes);
     }
 
-    // The length that the zip claims for an entry is not trusted with an allocation.
+    // The length that the zip claims for an entry is not trusted with an allocation, and no entry may give more.
     private byte[] Extract(string path)
     {
         lock (_lock)
         {
-            using var stream = (_zip.GetEntry(path) ?? throw new InvalidDataException($"{path} is missing.")).Open();
-            var bytes = new MemoryStream();
-            stream.CopyTo(bytes);
+            var entry = _zip.GetEntry(path) ?? throw new InvalidDataException($"{path} is missing.");
+            CheckPlausible(entry);
+            using var stream = entry.Open();
+            var (bytes, buffer) = (new MemoryStream(), new byte[81920]);
+            for (int read; (read = stream.Read(buffer)) > 0;)
+            {
+                if (bytes.Length + read > entry.Length)
+                    throw new InvalidDataException($"{path} holds more than the {entry.Length} bytes it declares.");
+                bytes.Write(buffer, 0, read);
+            }
+
             return bytes.ToArray();
         }
+    }
+
+    private static void CheckPlausible(ZipArchiveEntry entry)
+    {
+        var (name, length, packed) = (entry.FullName, entry.Length, Math.Max(1, entry.CompressedLength));
+        if (length > LargestEntry)
+            throw new InvalidDataException($"{name} declares {length} bytes, more than any asset holds.");
+        if (length > FreelyInflated && length > packed * LargestRatio)
+            throw new InvalidDataException($"{name} would inflate {length / packed} times, more than any asset does.");
     }
 
     private sealed record Index(string Name, OrderedDictionary<string, string> Files);
