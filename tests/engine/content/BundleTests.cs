@@ -108,6 +108,18 @@ public sealed class BundleTests : IDisposable
     }
 
     [Fact]
+    public void A_load_ends_as_a_failure_whatever_reading_the_file_throws()
+    {
+        static Stream Exhausted() => throw new OutOfMemoryException();
+
+        var request = new BundleRequest(Exhausted).Start();
+        _game.RunUntil(() => request.IsDone);
+
+        Assert.Null(request.Bundle);
+        Assert.Null(new BundleRequest(Exhausted).Complete());
+    }
+
+    [Fact]
     public void A_sprite_that_only_names_its_atlas_asks_for_it_once_somebody_listens()
     {
         var bundle = TestBundle.Load(

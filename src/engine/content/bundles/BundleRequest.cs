@@ -53,5 +53,11 @@ public sealed class BundleRequest : Operation
         {
             return null;
         }
+        catch (Exception error)
+        {
+            // Whatever else reading the file throws, even running out of memory, the load must still end.
+            EngineLog.Error($"A bundle could not be read: {error.Message}");
+            return null;
+        }
     }
 }
