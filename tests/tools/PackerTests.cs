@@ -69,6 +69,8 @@ public sealed class PackerTests : IDisposable
     [InlineData("bundles/a/x.sksl", "half4 main(", "bundles/a/x.sksl: ")]
     [InlineData("bundles/a/x.sksl", "uniform shader A; half4 main(float2 p) { return A.eval(p); }", "Nothing fills A")]
     [InlineData("bundles/a/x.json", """{ "Class": "Sprite" }""", "bundles/a/x.json: The sprite has no picture.")]
+    [InlineData("bundles/a/x.json", """{ "Class": "AnimationClip", "Tracks": [null] }""", "bundles/a/x.json: Tracks[0]: ")]
+    [InlineData("bundles/a/x.json", """{ "Class": "AnimationClip", "Tracks": null }""", "bundles/a/x.json: Tracks: ")]
     [InlineData("bundles/scenes/x.txt", "", "bundles/scenes: This name is taken")]
     [InlineData("settings.json", "{", "settings.json: ")]
     [InlineData("settings.json", """{ "InputAxes": { "X": { "Negative": ["Lefft"] } } }""", "InputAxes")]

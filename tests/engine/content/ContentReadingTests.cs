@@ -77,11 +77,26 @@ public sealed class ContentReadingTests : IDisposable
         """{ "Turret": { "Extra": { "Class": "System.IO.FileInfo" } } }""", "Turret.Extra.Class: There is no class")]
     [InlineData("""{ "Children": { "A": { "Turret": { "Range": -1 } } } }""", "Children.A.Turret: No range.")]
     [InlineData("""{ "Layer": "Ghost" }""", "Layer: settings.json lists no layer \"Ghost\".")]
+    [InlineData("""{ "Turret": { "Shots": null } }""", "Turret.Shots: Expected a list in [ ], found null.")]
+    [InlineData("""{ "Turret": { "Shots": [{}, null] } }""", "Turret.Shots[1]: Expected a Shot, found null.")]
+    [InlineData("""{ "Turret": { "First": null } }""", "Turret.First: Expected a Shot, found null.")]
+    [InlineData("""{ "Turret": { "Prices": { "gold": null } } }""", "Turret.Prices.gold: Expected a list in [ ]")]
     [InlineData("{\n\"Angle\" 1 }", "line 2: ")]
     public void A_mistake_is_told_with_its_place(string json, string message) =>
         Assert.StartsWith(
             $"tank: {message}",
             Assert.Throws<ContentException>(() => ContentJson.Read<SceneObject>(json, "tank")).Message);
+
+    [Fact]
+    public void A_member_declared_nullable_may_be_null()
+    {
+        var turret = ContentJson.Read<SceneObject>("""
+            { "Turret": { "Muzzle": null, "Skin": null, "Extra": null, "Spares": [null, { "Damage": 2 }] } }
+            """).Require<Turret>();
+
+        Assert.True(turret is { Muzzle: null, Skin: null, Extra: null });
+        Assert.Equal([null, 2], turret.Spares.Select(shot => shot?.Damage));
+    }
 
     private sealed class Turret : Component, IContentCheck
     {
@@ -91,6 +106,7 @@ public sealed class ContentReadingTests : IDisposable
         public Rect Area;
         public Shot First = new();
         public List<Shot> Shots = [];
+        public List<Shot?> Spares = [];
         public Dictionary<string, int[]> Prices = [];
         public Transform? Muzzle;
         public EngineObject? Boss;

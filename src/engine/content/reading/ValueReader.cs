@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Globalization;
+using System.Reflection;
 using System.Text.Json;
 
 namespace Pelloran.Engine;
@@ -7,6 +9,8 @@ namespace Pelloran.Engine;
 /// <summary>Turns the JSON values of one file into whatever the stored members that receive them hold.</summary>
 internal sealed class ValueReader(References references)
 {
+    private static readonly ConcurrentDictionary<MemberInfo, NullabilityInfo> Nullabilities = new();
+
     private readonly List<(IContentCheck Subject, ContentNode Place)> _checks = [];
 
     /// <summary>The object of a template whose members are being read; paths start from it.</summary>
@@ -28,7 +32,8 @@ internal sealed class ValueReader(References references)
     public void Set(object target, StoredMember member, ContentNode node) => node.Blame(() =>
     {
         var mayBePartial = node.IsMap || member.Type == typeof(Vector3);
-        member.SetValue(target, Read(member.Type, node, mayBePartial ? member.GetValue(target) : null));
+        var present = mayBePartial ? member.GetValue(target) : null;
+        member.SetValue(target, Read(member.Type, node, present, NullabilityOf(member)));
     });
 
     public EngineObject ReadAsset(Type type, ContentNode node, string name)
@@ -43,10 +48,13 @@ internal sealed class ValueReader(References references)
     }
 
     /// <param name="present">What the member holds now. A record keeps those of its values that are not named.</param>
-    public object? Read(Type type, ContentNode node, object? present = null)
+    /// <param name="nullability">
+    /// How the member or item that receives the value is declared. A null is a mistake where it may not hold one.
+    /// </param>
+    public object? Read(Type type, ContentNode node, object? present = null, NullabilityInfo? nullability = null)
     {
         if (node.IsNull && (!type.IsValueType || Nullable.GetUnderlyingType(type) is not null))
-            return null;
+            return nullability?.WriteState == NullabilityState.NotNull ? throw node.Expected(Describe(type)) : null;
 
         type = Nullable.GetUnderlyingType(type) ?? type;
         if (type == typeof(string))
@@ -62,7 +70,7 @@ internal sealed class ValueReader(References references)
         if (type.IsPrimitive)
             return ReadPrimitive(type, node);
         if (StoredMembers.ElementOf(type) is { } element)
-            return ReadCollection(type, element, node);
+            return ReadCollection(type, element, node, nullability);
         if (!node.IsMap && (type.IsInterface || type.IsAssignableTo(typeof(EngineObject))))
             return references.Resolve(type, node, Owner);
         return node.IsMap ? ReadByName(type, node, present) : ReadByPosition(type, node, present);
@@ -84,6 +92,18 @@ internal sealed class ValueReader(References references)
         var members = string.Join(", ", ContentClasses.MembersOf(type).Select(member => member.Name));
         return node.Mistake($"{type.Name} has no member {key}. It has: {members}.");
     }
+
+    private static NullabilityInfo NullabilityOf(StoredMember member) => Nullabilities.GetOrAdd(
+        member.Info,
+        info => info is FieldInfo field
+            ? new NullabilityInfoContext().Create(field)
+            : new NullabilityInfoContext().Create((PropertyInfo)info));
+
+    private static string Describe(Type type) =>
+        type == typeof(string) ? "a text"
+        : StoredMembers.ElementOf(type) is null ? $"a {type.Name}"
+        : type.IsAssignableTo(typeof(IDictionary)) ? "names and values in { }"
+        : "a list in [ ]";
 
     private static object Create(Type type, ContentNode node) =>
         type.IsAbstract ? throw node.Mistake($"Say with \"{ContentClasses.Key}\" which kind of {type.Name} this is.")
@@ -119,20 +139,21 @@ internal sealed class ValueReader(References references)
         _ => ReadByName(typeof(object), node, present: null),
     };
 
-    private object ReadCollection(Type type, Type element, ContentNode node)
+    private object ReadCollection(Type type, Type element, ContentNode node, NullabilityInfo? nullability)
     {
+        var item = nullability?.ElementType ?? nullability?.GenericTypeArguments[^1];
         if (type.IsAssignableTo(typeof(IDictionary)))
         {
             var map = (IDictionary)Activator.CreateInstance(type)!;
             foreach (var (key, value) in node.Entries)
-                map[key] = Named(Read(element, value), key, value);
+                map[key] = Named(Read(element, value, nullability: item), key, value);
             return map;
         }
 
         var items = node.Items;
         var array = Array.CreateInstance(element, items.Count);
         for (var i = 0; i < items.Count; i++)
-            array.SetValue(Read(element, items[i]), i);
+            array.SetValue(Read(element, items[i], nullability: item), i);
         return type.IsArray ? array : Activator.CreateInstance(type, [array])!;
 
         // An asset spelled out in a map goes by its key.
