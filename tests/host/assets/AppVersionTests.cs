@@ -64,6 +64,24 @@ public class AppVersionTests
     }
 
     [Fact]
+    public void A_text_longer_than_any_real_version_is_refused()
+    {
+        var longest = "1.0.0-rc+" + new string('7', SemanticVersion.LongestText - 9);
+        Assert.Equal(longest, AppVersion.Parse(longest).ToString());
+
+        string[] overlong =
+        [
+            longest + "7", "1.0.0-" + new string('1', 2_500_000), new string('0', 2_500_000) + "1",
+            "1." + new string('0', 2_500_000) + ".3",
+        ];
+        foreach (var text in overlong)
+        {
+            Assert.Equal("Invalid version.", Assert.Throws<FormatException>(() => AppVersion.Parse(text)).Message);
+            Assert.False(AppVersion.TryParse(text, out _));
+        }
+    }
+
+    [Fact]
     public void Nothing_is_greater_than_what_is_no_version()
     {
         using var game = TestGame.StartEngine();

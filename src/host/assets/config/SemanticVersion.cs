@@ -7,6 +7,12 @@ namespace Framework.Utilities;
 public sealed partial record SemanticVersion(
     int Major, int Minor = 0, int Patch = 0, string Prerelease = "", string Build = "") : IComparable<SemanticVersion>
 {
+    /// <summary>
+    /// Real versions, time stamps for build numbers included, take a few dozen characters. A longer text is refused
+    /// before it is read, since comparing a number of millions of digits holds the thread for seconds.
+    /// </summary>
+    internal const int LongestText = 256;
+
     [GeneratedRegex("""
         \A(?<major>[0-9]+) (\.(?<minor>[0-9]+))? (\.(?<patch>[0-9]+))?
         (-(?<prerelease>[0-9A-Za-z.-]+))? (\+(?<build>[0-9A-Za-z.-]+))?\z
@@ -17,6 +23,9 @@ public sealed partial record SemanticVersion(
     /// <exception cref="FormatException">The text is not a version.</exception>
     public static SemanticVersion Parse(string? text, bool strict = false)
     {
+        if (text?.Length > LongestText)
+            throw Invalid();
+
         var parts = Grammar.Match(text ?? "").Groups;
         if (!parts[0].Success)
             throw Invalid();

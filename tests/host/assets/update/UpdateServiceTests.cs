@@ -64,6 +64,18 @@ public sealed class UpdateServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_server_version_longer_than_any_real_one_fails_the_check()
+    {
+        // Its build number alone once took seconds of the main thread to compare.
+        var version = "1.0.5+5" + new string('9', 2_500_000);
+        _server.Files.Write("Android/config.txt", Config($"AppVersion=1.2.0\nAssetVersion={version}"));
+        _server.Files.Write("1.0.5/filespatch.txt", "");
+
+        Assert.Equal("UpdateFail()", _rig.Check());
+        Assert.Equal("1.0.5+5", AppConst.ResourceVersion);
+    }
+
+    [Fact]
     public void A_listed_android_version_installs_the_alternative_configuration()
     {
         _server.Files.Write("Android/config.txt", Config("AndroidVersion=1.2.0\nAssetVersion=1.0.5+5"));
