@@ -23,7 +23,8 @@ public sealed class ModuleShellTests : PublisherTest
         var english = ModuleAssets.ReadText("vestrane_sdk/config/message_en").TrimEnd().Split('\n');
         var countries = CountryInfo.CountryInfos.Select(row => row.Name);
         string[] keys =
-            [.. replies, .. KeysPassedInCode(), .. english.Select(line => line.Split(',')[0]), .. countries];
+            [.. replies, .. KeysPassedInCode(), .. english.Select(line => line.Split(',')[0]), .. countries,
+                .. WebResponse.Failures];
 
         foreach (var language in (string[])["en", "zh_cn", "zh_tw"])
         {

@@ -127,4 +127,107 @@ public sealed class PlatformApiTests : PublisherTest
             [(null, null), (null, null)], Hosts.RequestsTo("geo/co").Select(sent => (sent.AccessKey, sent.Token)));
         Assert.Equal(AccessKey, Hosts.RequestsTo("refresh/token").Single().AccessKey);
     }
+
+    [Theory]
+    [InlineData("guest login")]
+    [InlineData("account login")]
+    [InlineData("deletion")]
+    [InlineData("feedback")]
+    public void A_reset_just_after_accepting_ends_in_a_message_and_the_player_can_try_again(string flow)
+    {
+        StartAsGuest();
+        using var server = new RawServer(answer: null);
+        NewRunOn(server);
+        var send = Prepare(flow);
+
+        // The reset throws only when it beats the client's first look at its connection, so the flow is repeated
+        // until the log shows that it has.
+        for (var round = 0; Game.TimesLogged("(SocketException: ") == 0; round++)
+        {
+            Assert.True(round < 100, "The resets never beat the client.");
+            send();
+            Assert.Equal((false, false), (Auth.IsLoggingIn, IsShown("loading")));
+            Assert.Contains(DialogText, (string[])[Message("Cannot connect"), Message("Connection lost")]);
+            Click("dialog/card/buttons/first");
+        }
+    }
+
+    private Action Prepare(string flow)
+    {
+        switch (flow)
+        {
+            case "guest login":
+                Api.Login(forceShowUi: true, useQuickLoginFirstTime: false);
+                return () => Click("login/phone_login/card/guest");
+            case "account login":
+                Api.Login(forceShowUi: true, useQuickLoginFirstTime: false);
+                return () =>
+                {
+                    // A failed login opens the login entry again.
+                    Click("login/phone_login/card/links/account");
+                    Type("login/account_login/card/username", "alice");
+                    Type("login/account_login/card/password", "secret");
+                    Click("login/account_login/card/submit");
+                };
+            case "deletion":
+                Api.OpenUserCenter();
+                Click("user_center/card/delete");
+                Click("cancel_account/card/notice/continue");
+                return () =>
+                {
+                    Type("cancel_account/card/confirm/typed", "Delete my account");
+                    Click("cancel_account/card/confirm/submit");
+                };
+            default:
+                Api.Feedback();
+                Type("feedback/card/message", "hello");
+                return () =>
+                {
+                    Click("feedback/card/submit");
+                    Click("dialog/card/buttons/first");
+                };
+        }
+    }
+
+    // Each answer holds words that must not reach the player, whose log keeps what went wrong.
+    [Theory]
+    [InlineData("http", "HELLO THERE\r\n\r\n", "Invalid response", "invalid status line: 'HELLO THERE'")]
+    [InlineData("https", "HELLO THERE\r\n\r\n", "Secure connection failed", "SSL connection")]
+    [InlineData(
+        "http",
+        "HTTP/1.1 200 OK\r\nContent-Encoding: gzip\r\nContent-Length: 11\r\n\r\nHELLO THERE",
+        "Invalid response",
+        "compression")]
+    [InlineData(
+        "http", "HTTP/1.1 200 OK\r\nHELLO: {long}\r\nContent-Length: 0\r\n\r\n", "Invalid response", "headers")]
+    public void What_a_remote_end_says_is_logged_and_the_player_reads_a_fixed_text(
+        string protocol, string answer, string key, string detail)
+    {
+        using var server = new RawServer(answer.Replace("{long}", new string('x', 70_000)));
+        NewRunOn(server, protocol);
+
+        foreach (var language in (LanguageNumber[])[
+            LanguageNumber.English, LanguageNumber.ChineseSimplified, LanguageNumber.ChineseTraditional])
+        {
+            Api.SetLanguage((int)language);
+            Auth.Login("alice", "secret", countryCode: "");
+            Settle();
+
+            Assert.Equal(Message(key), DialogText);
+            Assert.DoesNotContain("HELLO", DialogText);
+            Click("dialog/card/buttons/first");
+        }
+
+        Assert.All(Game.Problems, problem => Assert.Contains(detail, problem));
+    }
+
+    /// <summary>Begins another run whose two account hosts are both the server.</summary>
+    private void NewRunOn(RawServer server, string protocol = "http")
+    {
+        var settings = System.Text.Json.Nodes.JsonNode.Parse(Hosts.Settings(geoIp: false))!;
+        var row = settings["Accounts"]!["LocalDev"]!;
+        (row["Protocol"], row["ApiHost"], row["ApiHost2"]) = (protocol, server.Host, server.Host);
+        NewRun(settings: settings.ToJsonString());
+        Start();
+    }
 }

@@ -34,10 +34,11 @@ public abstract class PublisherTest : IDisposable
     }
 
     /// <summary>Ends the process, as it were, and begins another on the same data.</summary>
-    protected void NewRun(bool geoIp = false)
+    /// <param name="settings">In place of the settings that name <see cref="Hosts"/>.</param>
+    protected void NewRun(bool geoIp = false, string? settings = null)
     {
         Game?.Dispose();
-        Game = TestGame.StartEngine(Hosts.Settings(geoIp), persistentFolder: Data["data"]);
+        Game = TestGame.StartEngine(settings ?? Hosts.Settings(geoIp), persistentFolder: Data["data"]);
         AndroidBridge.Current.Register(AndroidNativeApi.LibraryClass, Library);
 
         Api.InitializeSuccess += () => Events.Add("InitializeSuccess");

@@ -1,4 +1,6 @@
 using System.Net;
+using System.Net.Sockets;
+using System.Security.Authentication;
 
 namespace Pelloran.Engine;
 
@@ -37,11 +39,15 @@ public sealed class WebRequest
     /// <summary>A POST of URL-encoded form fields, in the order given.</summary>
     public static WebRequest Post(string url, IEnumerable<KeyValuePair<string, string>> form) => new(url, [.. form]);
 
-    /// <summary>Does its work on other threads, so the task completes whether or not frames are run.</summary>
+    /// <summary>
+    /// Does its work on other threads, so the task completes whether or not frames are run. Whatever goes wrong ends
+    /// as a failure with one of the <see cref="WebResponse.Failures"/>, a cancellation asked for by the caller
+    /// included.
+    /// </summary>
     public async Task<WebResponse> SendAsync(CancellationToken cancellation = default)
     {
         if (!Uri.TryCreate(Url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
-            return WebResponse.Failure("Malformed URL");
+            return WebResponse.Failure(WebResponse.MalformedUrl, Url);
 
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
         deadline.CancelAfter(Timeout);
@@ -49,25 +55,47 @@ public sealed class WebRequest
         {
             return await Task.Run(() => ExchangeAsync(address, deadline.Token)).ConfigureAwait(false);
         }
-        catch (OperationCanceledException)
+        catch (OperationCanceledException) when (cancellation.IsCancellationRequested)
         {
-            return WebResponse.Failure(cancellation.IsCancellationRequested ? "Request aborted" : "Request timeout");
+            return WebResponse.Failure(WebResponse.Aborted);
         }
-        catch (Exception error) when (error is HttpRequestException or IOException or InvalidDataException)
+
+        // A send throws more than the documented kinds: a reset just after the connection was made surfaces as a bare
+        // socket error, for one.
+        catch (Exception error)
         {
-            return WebResponse.Failure(Describe(error));
+            return WebResponse.Failure(Describe(error), DetailOf(error));
         }
     }
 
-    // The everyday failures have fixed texts, so that a message table can translate them for the player.
+    // The texts that a send's failures come with are in English, and some quote what the other end sent.
     private static string Describe(Exception error) => error switch
     {
-        HttpRequestException { HttpRequestError: HttpRequestError.NameResolutionError } => "Cannot connect",
-        HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError } => "Cannot connect",
-        HttpRequestException { HttpRequestError: HttpRequestError.SecureConnectionError } => error.Message,
-        IOException or { InnerException: IOException } => "Connection lost",
-        _ => error.Message,
+        OperationCanceledException => WebResponse.TimedOut,
+        HttpRequestException { HttpRequestError: HttpRequestError.NameResolutionError } => WebResponse.CannotConnect,
+        HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError } => WebResponse.CannotConnect,
+        HttpRequestException { HttpRequestError: HttpRequestError.SecureConnectionError } => WebResponse.NotSecure,
+        HttpRequestException { HttpRequestError: HttpRequestError.ProxyTunnelError } => WebResponse.ProxyRefused,
+        HttpRequestException
+        {
+            HttpRequestError: HttpRequestError.InvalidResponse or HttpRequestError.HttpProtocolError
+                or HttpRequestError.ConfigurationLimitExceeded or HttpRequestError.VersionNegotiationError,
+        } => WebResponse.InvalidResponse,
+        AuthenticationException => WebResponse.NotSecure,
+        IOException or SocketException or { InnerException: IOException or SocketException } =>
+            WebResponse.ConnectionLost,
+        InvalidDataException or { InnerException: InvalidDataException } => WebResponse.InvalidResponse,
+        _ => WebResponse.Failed,
     };
+
+    // Each exception of the chain, outermost first.
+    private static string DetailOf(Exception error)
+    {
+        var chain = new List<string>();
+        for (var link = error; link is not null; link = link.InnerException)
+            chain.Add($"{link.GetType().Name}: {link.Message}");
+        return string.Join(" <- ", chain);
+    }
 
     private async Task<WebResponse> ExchangeAsync(Uri address, CancellationToken cancellation)
     {
@@ -78,7 +106,7 @@ public sealed class WebRequest
         {
             // A line break would let a value add headers of its own.
             if (value.AsSpan().ContainsAny('\r', '\n') || !request.Headers.TryAddWithoutValidation(name, value))
-                return WebResponse.Failure($"Invalid header {name}");
+                return WebResponse.Failure(WebResponse.InvalidHeader, name);
         }
 
         using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancellation);

@@ -5,10 +5,35 @@ namespace Pelloran.Engine;
 /// <param name="Error">What went wrong, or null after a success.</param>
 public sealed record WebResponse(int Status, byte[] Body, string? Error)
 {
+    public const string CannotConnect = "Cannot connect";
+    public const string ConnectionLost = "Connection lost";
+    public const string TimedOut = "Request timeout";
+    public const string Aborted = "Request aborted";
+    public const string NotSecure = "Secure connection failed";
+    public const string ProxyRefused = "Proxy refused";
+    public const string InvalidResponse = "Invalid response";
+    public const string Failed = "Request failed";
+    public const string MalformedUrl = "Malformed URL";
+    public const string InvalidHeader = "Invalid header";
+
+    /// <summary>
+    /// Every <see cref="Error"/> of a failure without a status. They are fixed, so that a message table can translate
+    /// them, and none of them quotes what the other end sent.
+    /// </summary>
+    public static readonly IReadOnlySet<string> Failures = new HashSet<string>(
+        [CannotConnect, ConnectionLost, TimedOut, Aborted, NotSecure, ProxyRefused, InvalidResponse, Failed,
+            MalformedUrl, InvalidHeader]);
+
+    /// <summary>What the failure said in its own words, for a log: it may quote the other end.</summary>
+    public string? Detail { get; init; }
+
     /// <summary>No whole answer came: a bad address, no connection, or the time ran out.</summary>
     public bool IsNetworkError => Status == 0;
 
     public string Text => Utf8.Decode(Body);
 
-    internal static WebResponse Failure(string error) => new(0, [], error);
+    /// <summary>The error with its detail, for a log; empty after a success.</summary>
+    public string LogText => Detail is null ? Error ?? "" : $"{Error} ({Detail})";
+
+    internal static WebResponse Failure(string error, string? detail = null) => new(0, [], error) { Detail = detail };
 }

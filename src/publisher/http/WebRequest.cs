@@ -35,7 +35,33 @@ internal sealed class WebRequest<T>(string path) where T : Response
     /// <summary>The address of the next request. It keeps the language of the endpoint's first use.</summary>
     public string GetUri() => PlatformApi.UseBackup ? Uris.Backup : Uris.Primary;
 
+    /// <summary>
+    /// The handler is called once whatever happens on the way: a screen behind the loading mark, or a login that
+    /// holds <see cref="AuthManager.IsLoggingIn"/>, waits for it.
+    /// </summary>
     private IEnumerator SendRequest(RequestMethod method, Form form, WebResponseEventHandler<T>? handler)
+    {
+        var outcome = new Outcome();
+        var steps = Exchange(method, form, outcome);
+        while (Step(steps))
+            yield return steps.Current;
+        handler?.Invoke(outcome.Error, outcome.Meta, outcome.Reply);
+    }
+
+    private static bool Step(IEnumerator steps)
+    {
+        try
+        {
+            return steps.MoveNext();
+        }
+        catch (Exception error)
+        {
+            Log.Error($"{SdkManager.Ip} request failed: {error}");
+            return false;
+        }
+    }
+
+    private IEnumerator Exchange(RequestMethod method, Form form, Outcome outcome)
     {
         var uri = GetUri();
         for (var attempt = 1; ; attempt++)
@@ -55,19 +81,22 @@ internal sealed class WebRequest<T>(string path) where T : Response
                 continue;
             }
 
-            var reply = response.Error is null ? Read(request.Url, response) : null;
-            handler?.Invoke(ErrorTextOf(response, reply), new(response.Status, response.Error), reply);
+            outcome.Reply = response.Error is null ? Read(request.Url, response) : null;
+            outcome.Error = ErrorTextOf(response, outcome.Reply);
+            outcome.Meta = new(response.Status, response.Error);
             yield break;
         }
     }
 
     /// <summary>
-    /// What the player is told. The failures of the network have fixed texts that the tables translate; an HTTP
-    /// status is told in the player's language, while the log and the status record keep the protocol's words.
+    /// What the player is told. The failures of the network have fixed texts that the tables translate, and any other
+    /// text is told as one; an HTTP status is told in the player's language. The log and the status record keep the
+    /// protocol's words.
     /// </summary>
     private static string? ErrorTextOf(WebResponse response, T? reply) => response switch
     {
-        { IsNetworkError: true } => response.Error,
+        { IsNetworkError: true, Error: { } error } when WebResponse.Failures.Contains(error) => error,
+        { IsNetworkError: true } => WebResponse.Failed,
         { Error: not null } => SdkManager.Localize.GetText(Response.HttpStatus, response.Status),
         _ => reply?.Refusal,
     };
@@ -90,7 +119,7 @@ internal sealed class WebRequest<T>(string path) where T : Response
         PlatformApi.SwitchApiHost();
         var page = WithoutSecrets(response.Text, request, form);
         Log.Error(response.IsNetworkError
-            ? $"{SdkManager.Ip} url: {request.Url} {response.Error}"
+            ? $"{SdkManager.Ip} url: {request.Url} {response.LogText}"
             : $"url: {request.Url} {response.Status} {response.Error}\n{page}");
     }
 
@@ -116,5 +145,15 @@ internal sealed class WebRequest<T>(string path) where T : Response
             Log.Error($"{SdkManager.Ip} url: {url} parse response error!");
             return null;
         }
+    }
+
+    /// <summary>What the handler is given; until the exchange ends, a failure.</summary>
+    private sealed class Outcome
+    {
+        public string? Error { get; set; } = WebResponse.Failed;
+
+        public ResponseMetaInfo Meta { get; set; } = new(0, WebResponse.Failed);
+
+        public T? Reply { get; set; }
     }
 }

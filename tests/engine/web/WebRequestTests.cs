@@ -51,6 +51,64 @@ public sealed class WebRequestTests : IDisposable
         Assert.True(await WebRequest.Get("/etc/hostname").SendAsync() is { IsNetworkError: true, Body: [] });
     }
 
+    [Fact]
+    public async Task A_reset_just_after_the_server_accepts_ends_as_a_failure()
+    {
+        using var server = new RawServer(answer: null);
+
+        // The reset throws a bare socket error only when it beats the client's first look at its connection, so the
+        // request is sent until it has.
+        for (var sent = 0; ; sent++)
+        {
+            Assert.True(sent < 3000, "The resets never beat the client.");
+            var response = await WebRequest.Get($"http://{server.Host}/path").SendAsync();
+            Assert.Equal(0, response.Status);
+            Assert.Contains(response.Error!, WebResponse.Failures);
+            if (response.Detail!.StartsWith("SocketException: "))
+                break;
+        }
+    }
+
+    // Each answer holds words that must not reach the error, and the detail keeps what went wrong.
+    [Theory]
+    [InlineData("http", "HELLO THERE\r\n\r\n", "Invalid response", "invalid status line: 'HELLO THERE'")]
+    [InlineData("https", "HELLO THERE\r\n\r\n", "Secure connection failed", "AuthenticationException")]
+    [InlineData(
+        "http",
+        "HTTP/1.1 200 OK\r\nContent-Encoding: gzip\r\nContent-Length: 11\r\n\r\nHELLO THERE",
+        "Invalid response",
+        "InvalidDataException")]
+    [InlineData(
+        "http", "HTTP/1.1 200 OK\r\nHELLO: {long}\r\nContent-Length: 0\r\n\r\n", "Invalid response", "65536")]
+    public async Task What_the_remote_end_says_stays_out_of_the_error(
+        string scheme, string answer, string error, string detail)
+    {
+        using var server = new RawServer(answer.Replace("{long}", new string('x', 70_000)));
+        var response = await WebRequest.Get($"{scheme}://{server.Host}/path").SendAsync();
+
+        Assert.Equal((0, error), (response.Status, response.Error));
+        Assert.Contains(detail, response.Detail);
+    }
+
+    [Fact]
+    public async Task A_proxy_that_refuses_its_tunnel_is_told_by_a_fixed_text()
+    {
+        using var proxy = new RawServer("HTTP/1.1 403 HELLO THERE\r\nContent-Length: 0\r\n\r\n");
+        var system = HttpClient.DefaultProxy;
+        HttpClient.DefaultProxy = new System.Net.WebProxy($"http://{proxy.Host}");
+        try
+        {
+            // The proxy is asked for the tunnel; the name is never looked up here.
+            var response = await WebRequest.Get("https://accounts.example/path").SendAsync();
+            Assert.Equal((0, "Proxy refused"), (response.Status, response.Error));
+            Assert.Contains("403", response.Detail);
+        }
+        finally
+        {
+            HttpClient.DefaultProxy = system;
+        }
+    }
+
     private async Task<string> Answer(string answer, string after)
     {
         using var socket = await _server.AcceptSocketAsync();

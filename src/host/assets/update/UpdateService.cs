@@ -234,7 +234,7 @@ public class UpdateService : Service, IUpdateService
         if (response.Error is null)
             return response.Text;
 
-        Log.Error(response.Error);
+        Log.Error(response.LogText);
         return null;
     }
 

@@ -188,9 +188,9 @@ public class GifImage : Component
     /// <returns>What is still to be waited for, if anything.</returns>
     private IEnumerator? Show(string address, WebResponse response, bool autoPlay)
     {
-        if (response.Error is { } error)
+        if (response.Error is not null)
         {
-            FailToLoad(address, error);
+            FailToLoad(address, response.LogText);
             return null;
         }
 
