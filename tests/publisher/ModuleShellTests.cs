@@ -35,6 +35,26 @@ public sealed class ModuleShellTests : PublisherTest
         }
     }
 
+    [Theory]
+    [InlineData(LanguageNumber.English)]
+    [InlineData(LanguageNumber.ChineseSimplified)]
+    [InlineData(LanguageNumber.ChineseTraditional)]
+    public void A_failed_send_is_told_on_the_dialog_card_in_at_most_two_lines(LanguageNumber language)
+    {
+        Start();
+        Api.SetLanguage((int)language);
+        var message = Find("dialog/card/message").Require<Label>();
+        foreach (var failure in WebResponse.Failures)
+        {
+            SdkManager.Ui.Dialog.Tell(failure);
+            Game.Step();
+            var (area, line) = (message.RectTransform.Rect, message.PreferredHeight(float.PositiveInfinity));
+
+            Assert.NotEqual(failure, DialogText);
+            Assert.True(message.PreferredHeight(area.Width) <= Math.Min(2.5f * line, area.Height + 1), DialogText);
+        }
+    }
+
     [Fact]
     public void A_table_gives_the_first_line_of_a_key_up_to_its_second_comma()
     {
