@@ -191,19 +191,19 @@ public sealed class PlatformApiTests : PublisherTest
 
     // Each answer holds words that must not reach the player, whose log keeps what went wrong.
     [Theory]
-    [InlineData("http", "HELLO THERE\r\n\r\n", "Invalid response", "invalid status line: 'HELLO THERE'")]
-    [InlineData("https", "HELLO THERE\r\n\r\n", "Secure connection failed", "SSL connection")]
+    [InlineData("http", RawServer.Greeting, "Invalid response", "invalid status line: 'HELLO THERE'")]
+    [InlineData("https", RawServer.Greeting, "Secure connection failed", "SSL connection")]
     [InlineData(
         "http",
-        "HTTP/1.1 200 OK\r\nContent-Encoding: gzip\r\nContent-Length: 11\r\n\r\nHELLO THERE",
+        RawServer.FalseCompression,
         "Invalid response",
         "compression")]
     [InlineData(
-        "http", "HTTP/1.1 200 OK\r\nHELLO: {long}\r\nContent-Length: 0\r\n\r\n", "Invalid response", "headers")]
+        "http", RawServer.LongHeaders, "Invalid response", "headers")]
     public void What_a_remote_end_says_is_logged_and_the_player_reads_a_fixed_text(
         string protocol, string answer, string key, string detail)
     {
-        using var server = new RawServer(answer.Replace("{long}", new string('x', 70_000)));
+        using var server = new RawServer(answer);
         NewRunOn(server, protocol);
 
         foreach (var language in (LanguageNumber[])[

@@ -71,19 +71,19 @@ public sealed class WebRequestTests : IDisposable
 
     // Each answer holds words that must not reach the error, and the detail keeps what went wrong.
     [Theory]
-    [InlineData("http", "HELLO THERE\r\n\r\n", "Invalid response", "invalid status line: 'HELLO THERE'")]
-    [InlineData("https", "HELLO THERE\r\n\r\n", "Secure connection failed", "AuthenticationException")]
+    [InlineData("http", RawServer.Greeting, "Invalid response", "invalid status line: 'HELLO THERE'")]
+    [InlineData("https", RawServer.Greeting, "Secure connection failed", "AuthenticationException")]
     [InlineData(
         "http",
-        "HTTP/1.1 200 OK\r\nContent-Encoding: gzip\r\nContent-Length: 11\r\n\r\nHELLO THERE",
+        RawServer.FalseCompression,
         "Invalid response",
         "InvalidDataException")]
     [InlineData(
-        "http", "HTTP/1.1 200 OK\r\nHELLO: {long}\r\nContent-Length: 0\r\n\r\n", "Invalid response", "65536")]
+        "http", RawServer.LongHeaders, "Invalid response", "65536")]
     public async Task What_the_remote_end_says_stays_out_of_the_error(
         string scheme, string answer, string error, string detail)
     {
-        using var server = new RawServer(answer.Replace("{long}", new string('x', 70_000)));
+        using var server = new RawServer(answer);
         var response = await WebRequest.Get($"{scheme}://{server.Host}/path").SendAsync();
 
         Assert.Equal((0, error), (response.Status, response.Error));

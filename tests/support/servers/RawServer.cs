@@ -17,10 +17,21 @@ public sealed class RawServer : IDisposable
     private readonly Thread _accepting;
     private volatile bool _isStopped;
 
+    /// <summary>Not HTTP at all, and not TLS either.</summary>
+    public const string Greeting = "HELLO THERE\r\n\r\n";
+
+    public const string FalseCompression =
+        "HTTP/1.1 200 OK\r\nContent-Encoding: gzip\r\nContent-Length: 11\r\n\r\nHELLO THERE";
+
+    public const string LongHeaders = $"HTTP/1.1 200 OK\r\nHELLO: {LongValue}\r\nContent-Length: 0\r\n\r\n";
+
+    // Stands for a header value longer than a client takes.
+    private const string LongValue = "{long}";
+
     /// <param name="answer">What each connection gets once the request has come; none resets it.</param>
     public RawServer(string? answer)
     {
-        Answer = answer;
+        Answer = answer?.Replace(LongValue, new string('x', 70_000), StringComparison.Ordinal);
         _listener.Start();
 
         // A thread of its own blocks in accept, so that the reset follows the handshake as closely as it can.
