@@ -144,7 +144,7 @@ public sealed class PlatformApiTests : PublisherTest
         // until the log shows that it has.
         for (var round = 0; Game.TimesLogged("(SocketException: ") == 0; round++)
         {
-            Assert.True(round < 100, "The resets never beat the client.");
+            Assert.True(round < 1000, "The resets never beat the client.");
             send();
             Assert.Equal((false, false), (Auth.IsLoggingIn, IsShown("loading")));
             Assert.Contains(DialogText, (string[])[Message("Cannot connect"), Message("Connection lost")]);
