@@ -80,7 +80,7 @@ internal sealed class PlayCommand : RootCommand
         StartUpRehearsal.Start();
 
         using var device = OpenDevice(arguments);
-        using var game = new Game(options, device, TimeProvider.System);
+        using var game = StartGame(options, device);
         using var interrupt = QuitOn(PosixSignal.SIGINT, game);
         using var terminate = QuitOn(PosixSignal.SIGTERM, game);
 
@@ -116,6 +116,20 @@ internal sealed class PlayCommand : RootCommand
             (false, { } size) => new Window(size, followsDisplayScale: false),
             (false, null) => new Window(UsualSize, followsDisplayScale: true),
         };
+
+    private static Game StartGame(GameOptions options, IDevice device)
+    {
+        try
+        {
+            return new Game(options, device, TimeProvider.System);
+        }
+        catch (FolderInUseException refusal)
+        {
+            // Started from a menu, the player sees no console; the message goes there too, as any failure's does.
+            device.ShowAlert("Pelloran cannot start", refusal.Message, "OK")?.Wait();
+            throw;
+        }
+    }
 
     private static PosixSignalRegistration QuitOn(PosixSignal signal, Game game) =>
         PosixSignalRegistration.Create(signal, context =>

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using SkiaSharp;
 
 namespace Pelloran.Tests;
@@ -59,6 +60,52 @@ public sealed class ProgramTests : IDisposable
         using var game = RunningProgram.Game([.. _folders, "--headless"]);
         game.WaitForLine("The package's configuration cannot be read");
         Assert.Equal(1, game.Terminate());
+    }
+
+    [Fact]
+    public void A_second_game_on_one_data_folder_is_refused_until_the_first_ends_even_by_a_kill()
+    {
+        const string Stored = """{"token":"abc","logged_in":"1","volume.music":"0.25"}""";
+        var preferences = _folder["data/" + Preferences.FileName];
+        var random = new Random(20);
+        _folder.Write("data/" + Preferences.FileName, Stored);
+        for (var round = 0; round < 3; round++)
+        {
+            using (var first = RunningProgram.Game([.. _folders, "--headless"]))
+            {
+                first.WaitForLine("after LuaService");
+                using var second = RunningProgram.Game([.. _folders, "--headless", "--frames", "30"]);
+                Assert.Equal(1, second.WaitForExit());
+                Assert.Contains($"data folder {_folder["data"]} is in use", second.Output);
+
+                Thread.Sleep(random.Next(300));
+                first.Kill();
+                first.WaitForExit();
+            }
+
+            using var next = RunningProgram.Game([.. _folders, "--headless", "--frames", "30"]);
+            Assert.Equal(0, next.WaitForExit());
+            var kept = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(preferences))!;
+            Assert.Superset(
+                JsonSerializer.Deserialize<Dictionary<string, string>>(Stored)!.ToHashSet(), kept.ToHashSet());
+        }
+    }
+
+    [Fact]
+    public void A_refused_window_says_why_in_an_alert()
+    {
+        using var first = RunningProgram.Game([.. _folders, "--headless"]);
+        first.WaitForLine("after LuaService");
+
+        using var display = new VirtualDisplay();
+        using var second = display.Play(_folders);
+        second.WaitUntil(() => display.Shows(new SKRectI(600, 230, 680, 280), IsLight), "show an alert");
+
+        display.Click(640, 267);
+        Assert.Equal(1, second.WaitForExit());
+        Assert.Contains($"data folder {_folder["data"]} is in use", second.Output);
+
+        static bool IsLight(SKColor color) => color is { Red: > 180, Green: > 180, Blue: > 180 };
     }
 
     [Theory]

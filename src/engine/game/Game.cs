@@ -10,10 +10,12 @@ public sealed class Game : IDisposable
 
     private readonly SynchronizationContext? _outerContext = SynchronizationContext.Current;
     private readonly Stack<Action> _cleanUps = [];
+    private readonly FolderLock _folderLock;
 
     // Written by other threads too, such as the one that hears a signal, so no write may undo another.
     private volatile bool _isQuitting;
 
+    /// <exception cref="FolderInUseException">Another game runs on the persistent folder.</exception>
     public Game(GameOptions options, IDevice device, TimeProvider timeProvider)
     {
         if (_current is not null)
@@ -27,6 +29,7 @@ public sealed class Game : IDisposable
         Device = device;
         TimeProvider = timeProvider;
         Directory.CreateDirectory(Options.PersistentFolder);
+        _folderLock = new FolderLock(Options.PersistentFolder);
 
         _current = this;
         SynchronizationContext.SetSynchronizationContext(MainThread);
@@ -93,6 +96,9 @@ public sealed class Game : IDisposable
 
         SynchronizationContext.SetSynchronizationContext(_outerContext);
         _current = null;
+
+        // Last, once everything that writes to the folder has had its turn.
+        _folderLock.Dispose();
     }
 
     internal void OnEnd(Action cleanUp) => _cleanUps.Push(cleanUp);

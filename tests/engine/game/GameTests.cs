@@ -19,6 +19,22 @@ public sealed class GameTests : IDisposable
         Assert.True(game.IsQuitting);
     }
 
+    [Fact]
+    public void A_game_holds_its_persistent_folder_against_other_processes_until_it_ends()
+    {
+        TestContent.PackInto(_folder["app"]);
+        string[] play = ["--app", _folder["app"], "--headless", "--frames", "1", "--data"];
+        using (TestGame.StartEngine(persistentFolder: _folder["data"]))
+        {
+            using var refused = RunningProgram.Game([.. play, _folder["data"]]);
+            using var elsewhere = RunningProgram.Game([.. play, _folder["other"]]);
+            Assert.Equal((1, 0), (refused.WaitForExit(), elsewhere.WaitForExit()));
+        }
+
+        using var after = RunningProgram.Game([.. play, _folder["data"]]);
+        Assert.Equal(0, after.WaitForExit());
+    }
+
     private sealed class QuitWhileAsked() : HeadlessDevice(new(100, 100)), IDevice
     {
         public Game? Game { get; set; }

@@ -1,0 +1,64 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Pelloran.Engine;
+
+/// <summary>
+/// The few calls of the system's C library that .NET does not offer: appending in one write, whoever else writes the
+/// file, and a lock on a whole file that ends with the process. Linux only, whose numbers these are.
+/// </summary>
+internal static partial class SystemCalls
+{
+    public const int WriteOnly = 0x1;
+    public const int ReadWrite = 0x2;
+    public const int Create = 0x40;
+    public const int Append = 0x400;
+    private const int CloseOnExec = 0x80000;
+
+    private const int LockExclusive = 2;
+    private const int LockWithoutWaiting = 4;
+    private const int WouldBlock = 11;
+
+    private const int OwnerWritesAllRead = 0b110_100_100;
+
+    public static bool IsAvailable => OperatingSystem.IsLinux();
+
+    /// <exception cref="IOException">The file cannot be opened so.</exception>
+    public static SafeFileHandle Open(string path, int flags)
+    {
+        var descriptor = open(path, flags | CloseOnExec, OwnerWritesAllRead);
+        return descriptor >= 0 ? new SafeFileHandle(descriptor, ownsHandle: true) : throw Failure(path);
+    }
+
+    /// <summary>Writes at the end of a file opened with <see cref="Append"/>, in one call.</summary>
+    /// <exception cref="IOException">Not all of it was written, such as when the disk is full.</exception>
+    public static void Write(SafeFileHandle file, ReadOnlySpan<byte> bytes, string path)
+    {
+        var written = write(file, bytes, bytes.Length);
+        if (written < 0)
+            throw Failure(path);
+        if (written < bytes.Length)
+            throw new IOException($"Only {written} of {bytes.Length} bytes could be written to {path}.");
+    }
+
+    /// <returns>False when another open file holds the lock.</returns>
+    /// <exception cref="IOException">The file system keeps no locks.</exception>
+    public static bool TryLock(SafeFileHandle file, string path) =>
+        flock(file, LockExclusive | LockWithoutWaiting) == 0
+        || (Marshal.GetLastPInvokeError() == WouldBlock ? false : throw Failure(path));
+
+    private static IOException Failure(string path)
+    {
+        var error = Marshal.GetLastPInvokeError();
+        return new IOException($"{path}: {Marshal.GetPInvokeErrorMessage(error)}", error);
+    }
+
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags, int mode);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial nint write(SafeFileHandle file, ReadOnlySpan<byte> bytes, nint count);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int flock(SafeFileHandle file, int operation);
+}
