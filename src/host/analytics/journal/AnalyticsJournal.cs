@@ -4,12 +4,15 @@ namespace Framework.Service;
 
 /// <summary>
 /// Where analytics end up on a desktop: one line of JSON for each call that a back-end receives, in the persistent
-/// folder. A full file takes the place of the one before it. The writing is done on another thread.
+/// folder. A full file takes the place of the one before it. The writing is done on another thread. Each line goes
+/// out in one append, so a line is whole or absent: a kill or a full disk may cut the last one short, and that piece
+/// is set aside before anything more is added, so that no line ever runs on into another.
 /// </summary>
 internal sealed class AnalyticsJournal : IDisposable
 {
     public const string FileName = "analytics.jsonl";
     public const string EarlierFileName = "analytics.earlier.jsonl";
+    public const string DamagedFileName = "analytics.jsonl.damaged";
     public const int LargestFile = 1 << 20;
 
     private const int MostLinesWaiting = 10_000;
@@ -19,6 +22,9 @@ internal sealed class AnalyticsJournal : IDisposable
     private readonly Channel<string> _lines = Channel.CreateBounded<string>(MostLinesWaiting);
     private readonly Task _writing;
     private bool _hasFailed;
+
+    // An earlier run may have been killed in the middle of a line.
+    private bool _mayEndInPart = true;
 
     public AnalyticsJournal() => _writing = Task.Run(WriteLines);
 
@@ -79,8 +85,51 @@ internal sealed class AnalyticsJournal : IDisposable
             throw new IOException($"A line of {line.Length} bytes is more than the file may hold.");
 
         var file = new FileInfo(Path.Combine(_folder, FileName));
+        if (_mayEndInPart)
+            SetAsideCutLine(file);
         if (file.Exists && file.Length + line.Length > LargestFile)
             File.Move(file.FullName, Path.Combine(_folder, EarlierFileName), overwrite: true);
-        File.AppendAllBytes(file.FullName, line);
+
+        _mayEndInPart = true;
+        AppendOnlyFile.Append(file.FullName, line);
+        _mayEndInPart = false;
+    }
+
+    /// <summary>Moves a last line without its end, if there is one, to the end of the damaged file.</summary>
+    private void SetAsideCutLine(FileInfo file)
+    {
+        if (file.Exists)
+        {
+            using var journal = file.Open(FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
+            var wholeLength = WholeLinesLength(journal);
+            if (wholeLength < journal.Length)
+            {
+                var cut = new byte[journal.Length - wholeLength];
+                journal.Position = wholeLength;
+                journal.ReadExactly(cut);
+                AppendOnlyFile.Append(Path.Combine(_folder, DamagedFileName), [.. cut, (byte)'\n']);
+                journal.SetLength(wholeLength);
+                EngineLog.Warning($"The last line of {FileName} was cut short, and its {cut.Length} bytes were "
+                    + $"set aside in {DamagedFileName}.");
+            }
+        }
+
+        _mayEndInPart = false;
+    }
+
+    private static long WholeLinesLength(FileStream journal)
+    {
+        var buffer = new byte[4096];
+        for (var end = journal.Length; end > 0; end -= buffer.Length)
+        {
+            var start = Math.Max(0, end - buffer.Length);
+            journal.Position = start;
+            var part = buffer.AsSpan(0, (int)(end - start));
+            journal.ReadExactly(part);
+            if (part.LastIndexOf((byte)'\n') is var newline and >= 0)
+                return start + newline + 1;
+        }
+
+        return 0;
     }
 }

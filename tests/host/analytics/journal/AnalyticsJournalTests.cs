@@ -1,0 +1,115 @@
+using System.Text.Json;
+using Framework.Service;
+
+namespace Pelloran.Tests;
+
+public sealed class AnalyticsJournalTests : IDisposable
+{
+    // Each frame sends events of many sizes, so that a kill may land in the middle of any line.
+    private const string Busy = """
+        return {
+            OnServiceStart = function() SL.Analytics:Init() end,
+            OnServiceUpdate = function()
+                for i = 1, 20 do SL.Analytics:LogEvent("Tick", { pad = string.rep("x", math.random(1, 3000)) }) end
+            end,
+        }
+        """;
+
+    private const string CutRecord = """{"time":"2024-05-01T10:00:00.0000000+00:00","backEnd":"ev""";
+
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string Journal => _folder["data/" + AnalyticsJournal.FileName];
+
+    [Fact]
+    public void Records_stay_whole_through_kills_and_a_cut_line_is_set_aside()
+    {
+        TestContent.PackInto(_folder["app"], ("lua/Service/MainService.lua", Busy));
+        var random = new Random(11);
+        for (var round = 0; round < 4; round++)
+        {
+            // As a kill in the middle of a write leaves it.
+            if (round % 2 == 1)
+                File.AppendAllText(Journal, CutRecord);
+
+            var began = DateTimeOffset.UtcNow.ToString("O");
+            using var game = RunningProgram.Game("--app", _folder["app"], "--data", _folder["data"], "--headless");
+            game.WaitUntil(() => RecordsSince(began) > 50, "add to the journal");
+            Thread.Sleep(random.Next(100));
+            game.Kill();
+            game.WaitForExit();
+
+            AssertWholeRecords(AnalyticsJournal.FileName, AnalyticsJournal.EarlierFileName);
+            if (round % 2 == 1)
+                Assert.Contains($"{AnalyticsJournal.FileName} was cut short", game.Output);
+        }
+
+        var setAside = File.ReadAllText(_folder["data/" + AnalyticsJournal.DamagedFileName]);
+        Assert.Equal(2, setAside.Split(CutRecord).Length - 1);
+    }
+
+    [Fact]
+    public void Two_journals_at_once_add_every_line_and_overwrite_none()
+    {
+        using var game = TestGame.StartEngine(persistentFolder: _folder["data"]);
+        using var one = new AnalyticsJournal();
+        one.Add("one", "Ready");
+        Assert.True(SpinWait.SpinUntil(() => LinesOf(Journal).Count == 1, 60_000));
+        using var two = new AnalyticsJournal();
+        two.Add("two", "Ready");
+        Assert.True(SpinWait.SpinUntil(() => LinesOf(Journal).Count == 2, 60_000));
+
+        Parallel.For(0, 2, writer =>
+        {
+            var (journal, name) = writer == 0 ? (one, "one") : (two, "two");
+            var random = new Random(writer);
+            for (var i = 0; i < 2000; i++)
+                journal.Add(name, "Line", i, new string('x', random.Next(1, 200)));
+        });
+        one.Dispose();
+        two.Dispose();
+
+        AssertWholeRecords(AnalyticsJournal.FileName);
+        var lines = LinesOf(Journal).Select(line => JsonElement.Parse(line).GetProperty("backEnd").GetString());
+        Assert.Equal([2001, 2001], lines.GroupBy(name => name).Select(group => group.Count()));
+    }
+
+    // A full journal moves to the earlier file at any moment, so both are counted.
+    private int RecordsSince(string time) =>
+        new[] { AnalyticsJournal.FileName, AnalyticsJournal.EarlierFileName }
+            .SelectMany(file => LinesOf(_folder["data/" + file]))
+            .Count(line => line.StartsWith("{\"time\":\"") && string.CompareOrdinal(line, 9, time, 0, time.Length) > 0);
+
+    /// <summary>The lines that have their end; a last one without it may be a write that a kill cut short.</summary>
+    private static List<string> LinesOf(string path)
+    {
+        try
+        {
+            var text = File.ReadAllText(path);
+            return [.. text.Split('\n')[..^1]];
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            return [];
+        }
+    }
+
+    private void AssertWholeRecords(params string[] files)
+    {
+        foreach (var line in files.SelectMany(file => LinesOf(_folder["data/" + file])))
+        {
+            try
+            {
+                var record = JsonElement.Parse(line);
+                Assert.Equal(
+                    ["time", "backEnd", "call", "arguments"], record.EnumerateObject().Select(entry => entry.Name));
+            }
+            catch (JsonException)
+            {
+                Assert.Fail($"A record is not whole: {line[..Math.Min(line.Length, 200)]}");
+            }
+        }
+    }
+}
