@@ -1,3 +1,4 @@
+using System.Globalization;
 using Framework;
 
 namespace Pelloran.Tests;
@@ -107,7 +108,10 @@ public sealed class LobbyTests : IDisposable
     {
         _sample.Click("lobby/Card/Tabs/Settings");
         _sample.Click($"{Pages}/Settings/Music/Control/Slider");
+        var music = float.Parse(_sample.StoredPreferences["volume.music"], CultureInfo.InvariantCulture);
+        Assert.Equal(0.5f, music, tolerance: 0.01f);
         _sample.Click($"{Pages}/Settings/Language/Control/Chinese");
+        Assert.Equal($"{(int)LanguageNumber.ChineseSimplified}", _sample.StoredPreferences["language"]);
         AssertSettings();
 
         _sample.Start().AwaitText("在线");

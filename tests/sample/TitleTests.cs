@@ -55,6 +55,7 @@ public sealed class TitleTests : IDisposable
     {
         _sample.StartAsGuest();
         var name = _sample.Texts.Single(text => text.StartsWith("Guest"));
+        Assert.Equal("1", _sample.StoredPreferences["logged_in"]);
 
         _sample.Start().AwaitText("Online");
         Assert.Contains(name, _sample.Texts);
@@ -64,6 +65,7 @@ public sealed class TitleTests : IDisposable
         _sample.Click("vestrane_sdk/dialog_layer/dialog/card/buttons/first");
         _sample.Await("login/Account");
         Assert.Equal("offline", _sample.Game.Lua("return require 'Service.ConnectionService'.state"));
+        Assert.DoesNotContain("logged_in", _sample.StoredPreferences.Keys);
 
         _sample.Start().Await("login/Account");
         Assert.Null(Scenes.Find("vestrane_sdk"));

@@ -15,8 +15,10 @@ function Volume.Get(kind)
     return Engine.Preferences.GetFloat("volume." .. kind, DEFAULTS[kind])
 end
 
+-- Saved at once, so that a game that is killed keeps it.
 function Volume.Set(kind, level)
     Engine.Preferences.SetFloat("volume." .. kind, level)
+    Engine.Preferences.Save()
     apply()
 end
 

@@ -10,13 +10,16 @@ local PREFERENCE = "logged_in"
 local SessionService = {}
 
 function SessionService:OnServiceStart()
+    -- Saved at once, so that a game that is killed still knows on the next start.
     Events.On("LoggedIn", function(token)
         Engine.Preferences.SetInt(PREFERENCE, 1)
+        Engine.Preferences.Save()
         Analytics.SetUser(Account.id, Account.name)
         Connection:Open(token)
     end)
     Events.On("LoggedOut", function()
         Engine.Preferences.Remove(PREFERENCE)
+        Engine.Preferences.Save()
         Connection:Close()
     end)
 end

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Framework.Service;
 using Pelloran.Tools.Packing;
@@ -92,6 +93,11 @@ public sealed class SampleGame : IDisposable
             ? Scenes.Find(view)?.Transform.Find(below)?.SceneObject
             : Scenes.Find(path);
     }
+
+    /// <summary>The preferences as the disk holds them now, which is what a kill would leave.</summary>
+    public Dictionary<string, string> StoredPreferences =>
+        JsonSerializer.Deserialize<Dictionary<string, string>>(
+            File.ReadAllBytes(Path.Combine(_folder["data"], Preferences.FileName)))!;
 
     public void AwaitText(string text) => Game.RunUntil(() => Texts.Any(shown => shown.Contains(text)));
 
