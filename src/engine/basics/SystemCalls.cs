@@ -5,12 +5,12 @@ namespace Pelloran.Engine;
 
 /// <summary>
 /// The few calls of the system's C library that .NET does not offer: appending in one write, whoever else writes the
-/// file, and a lock on a whole file that ends with the process. Linux only, whose numbers these are.
+/// file, and a lock on a whole file or folder that ends with the process. Linux only, whose numbers these are.
 /// </summary>
 internal static partial class SystemCalls
 {
+    public const int ReadOnly = 0x0;
     public const int WriteOnly = 0x1;
-    public const int ReadWrite = 0x2;
     public const int Create = 0x40;
     public const int Append = 0x400;
     private const int CloseOnExec = 0x80000;

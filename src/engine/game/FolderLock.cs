@@ -1,5 +1,3 @@
-using Microsoft.Win32.SafeHandles;
-
 namespace Pelloran.Engine;
 
 /// <summary>
@@ -8,47 +6,45 @@ namespace Pelloran.Engine;
 /// </summary>
 internal sealed class FolderLock : IDisposable
 {
-    public const string FileName = "game.lock";
-
-    private readonly IDisposable? _file;
+    private readonly IDisposable? _held;
 
     /// <exception cref="FolderInUseException">Another game holds the folder.</exception>
     public FolderLock(string folder)
     {
-        var path = Path.Combine(folder, FileName);
         try
         {
-            _file = SystemCalls.IsAvailable ? Lock(path) : LockElsewhere(path);
+            _held = SystemCalls.IsAvailable ? Lock(folder) : LockElsewhere(folder);
         }
         catch (Exception error) when (error is IOException and not FolderInUseException or UnauthorizedAccessException)
         {
-            // A folder that cannot hold the lock cannot be written either, so a second game can undo nothing.
-            EngineLog.Warning($"{path} cannot be locked, and a second game on its folder would go unnoticed: "
-                + error.Message);
-        }
-
-        SafeFileHandle Lock(string path)
-        {
-            var file = SystemCalls.Open(path, SystemCalls.ReadWrite | SystemCalls.Create);
-            if (SystemCalls.TryLock(file, path))
-                return file;
-
-            file.Dispose();
-            throw new FolderInUseException(folder);
-        }
-
-        FileStream LockElsewhere(string path)
-        {
-            try
-            {
-                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            }
-            catch (IOException error) when (error.GetType() == typeof(IOException))
-            {
-                throw new FolderInUseException(folder);
-            }
+            EngineLog.Warning($"{folder} cannot be locked, and a second game on it would go unnoticed: {error.Message}");
         }
     }
 
-    public void Dispose() => _file?.Dispose();
+    public void Dispose() => _held?.Dispose();
+
+    // The lock is on the folder itself, which so holds no file of its own, read-only or not.
+    private static IDisposable Lock(string folder)
+    {
+        var handle = SystemCalls.Open(folder, SystemCalls.ReadOnly);
+        if (SystemCalls.TryLock(handle, folder))
+            return handle;
+
+        handle.Dispose();
+        throw new FolderInUseException(folder);
+    }
+
+    // Elsewhere a file that no one else may open stands for the lock.
+    private static IDisposable LockElsewhere(string folder)
+    {
+        try
+        {
+            return new FileStream(
+                Path.Combine(folder, "game.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException error) when (error.GetType() == typeof(IOException))
+        {
+            throw new FolderInUseException(folder);
+        }
+    }
 }
