@@ -109,6 +109,7 @@ internal sealed class AnalyticsJournal : IDisposable
                 journal.ReadExactly(cut);
                 AppendOnlyFile.Append(Path.Combine(_folder, DamagedFileName), [.. cut, (byte)'\n']);
                 journal.SetLength(wholeLength);
+                file.Refresh();
                 EngineLog.Warning($"The last line of {FileName} was cut short, and its {cut.Length} bytes were "
                     + $"set aside in {DamagedFileName}.");
             }
