@@ -22,5 +22,18 @@ public static class Archives
         return bytes.ToArray();
     }
 
+    /// <summary>One file compressed as well as it goes, as a bad server would send filler.</summary>
+    public static byte[] Deflated(string name, byte[] content)
+    {
+        var bytes = new MemoryStream();
+        using (var zip = new ZipArchive(bytes, ZipArchiveMode.Create))
+        {
+            using var entry = zip.CreateEntry(name, CompressionLevel.SmallestSize).Open();
+            entry.Write(content);
+        }
+
+        return bytes.ToArray();
+    }
+
     public static string Md5(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
 }

@@ -134,11 +134,24 @@ public sealed partial class BundleArchive : IBundleFiles
 
     private static void CheckPlausible(ZipArchiveEntry entry)
     {
-        var (name, length, packed) = (entry.FullName, entry.Length, Math.Max(1, entry.CompressedLength));
-        if (length > LargestEntry)
-            throw new InvalidDataException($"{name} declares {length} bytes, more than any asset holds.");
+        if (entry.Length > LargestEntry)
+            throw new InvalidDataException($"{entry.FullName} declares {entry.Length} bytes, more than any asset holds.");
+        RefuseBomb(entry);
+    }
+
+    /// <summary>
+    /// Refuses an entry of any zip that would inflate past what real content does, such as one that a bad server
+    /// sends to fill the memory or the disk.
+    /// </summary>
+    /// <exception cref="InvalidDataException">The entry inflates far past its compressed size.</exception>
+    public static void RefuseBomb(ZipArchiveEntry entry)
+    {
+        var (length, packed) = (entry.Length, Math.Max(1, entry.CompressedLength));
         if (length > FreelyInflated && length > packed * LargestRatio)
-            throw new InvalidDataException($"{name} would inflate {length / packed} times, more than any asset does.");
+        {
+            throw new InvalidDataException(
+                $"{entry.FullName} would inflate {length / packed} times, more than any asset does.");
+        }
     }
 
     private sealed record Index(string Name, OrderedDictionary<string, string> Files);

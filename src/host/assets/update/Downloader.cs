@@ -235,6 +235,13 @@ public class Downloader
             foreach (var folder in new[] { target, unfinished }.Where(Directory.Exists))
                 Directory.Delete(folder, recursive: true);
 
+            // Patches are not signed, so an entry that would fill the disk is refused before anything is written.
+            using (var zip = ZipFile.OpenRead(archive))
+            {
+                foreach (var entry in zip.Entries)
+                    BundleArchive.RefuseBomb(entry);
+            }
+
             // This refuses entries whose path leads out of the folder.
             ZipFile.ExtractToDirectory(archive, Directory.CreateDirectory(unfinished).FullName, overwriteFiles: true);
             Directory.Move(unfinished, target);

@@ -168,6 +168,19 @@ public sealed class DownloaderTests : IDisposable
         Assert.False(Path.Exists(_downloads["escaped"]) || Path.Exists(_downloads["a"]));
     }
 
+    // Four megabytes of nothing deflate to a few kilobytes; no real patch shrinks so far.
+    [Fact]
+    public void An_archive_that_would_inflate_far_past_its_size_is_refused_before_anything_is_written()
+    {
+        var bomb = Archives.Deflated("filler", new byte[4 << 20]);
+        Offer("bomb.patch", bomb);
+
+        Assert.False(Download());
+        Assert.True(bomb.Length < 64 << 10);
+        Assert.Equal(3, _game.TimesLogged("would inflate"));
+        Assert.Equal([_downloads["bomb.patch"]], Directory.GetFileSystemEntries(_downloads.Path, "bomb*"));
+    }
+
     [Fact]
     public void Cancel_fails_the_download_without_a_retry_and_keeps_what_has_arrived()
     {
