@@ -52,8 +52,7 @@ public static class Preferences
             catch (Exception exception) when (exception is JsonException or InvalidOperationException)
             {
                 Values.Clear();
-                File.Move(_path, _path + ".damaged", overwrite: true);
-                EngineLog.Warning($"{_path} is damaged and was set aside as {FileName}.damaged: {exception.Message}");
+                SetAside(exception);
             }
         }
 
@@ -81,6 +80,22 @@ public static class Preferences
         {
             foreach (var entry in JsonElement.Parse(File.ReadAllBytes(_path)).EnumerateObject())
                 Values[entry.Name] = entry.Value.ToString();
+        }
+
+        // A disk that keeps the damaged file, read-only for one, leaves the run with the defaults all the same.
+        private void SetAside(Exception damage)
+        {
+            try
+            {
+                DiskChanges.Move(_path, _path + ".damaged");
+                EngineLog.Warning($"{_path} is damaged and was set aside as {FileName}.damaged: {damage.Message}");
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Warning(
+                    $"{_path} is damaged ({damage.Message}) and cannot be set aside ({exception.Message}), so this "
+                    + "run starts from the defaults.");
+            }
         }
     }
 }

@@ -34,4 +34,18 @@ public sealed class PreferencesTests : IDisposable
         Assert.Contains("damaged", Assert.Single(game.Problems));
         Assert.Equal(text, File.ReadAllText(_data[Preferences.FileName + ".damaged"]));
     }
+
+    [Fact]
+    public void A_damaged_file_on_a_read_only_disk_leaves_the_defaults_for_the_run()
+    {
+        const string Damaged = "{\"name\": \"cut";
+        _data.Write(Preferences.FileName, Damaged);
+        using var disk = RefusingDisk.ReadOnly(_data.Path);
+        using var game = TestGame.StartEngine(persistentFolder: _data.Path);
+
+        Assert.Equal((false, 0.5f), (Preferences.Has("name"), Preferences.GetFloat("volume", fallback: 0.5f)));
+        Assert.Contains("Read-only file system", Assert.Single(game.Problems));
+        Assert.Equal(Damaged, File.ReadAllText(_data[Preferences.FileName]));
+        Assert.False(File.Exists(_data[Preferences.FileName + ".damaged"]));
+    }
 }
