@@ -42,6 +42,20 @@ public sealed class LoginFlowTests : PublisherTest
     }
 
     [Fact]
+    public void A_stored_token_on_a_read_only_disk_still_logs_in_with_a_warning()
+    {
+        StartAsGuest();
+        var token = Auth.Token;
+        NewRun();
+        using var disk = RefusingDisk.ReadOnly(Data["data"]);
+        StartAsGuest();
+
+        Assert.Single(Hosts.RequestsTo("quicklogin"));
+        Assert.Equal(token, Hosts.RequestsTo("refresh/token").Single().Token);
+        Assert.Contains(Game.Problems, problem => problem.Contains("Read-only file system"));
+    }
+
+    [Fact]
     public void A_failed_refresh_opens_the_login_screen_and_keeps_the_token()
     {
         StartAsGuest();

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Security.Cryptography;
 using Microsoft.AspNetCore.DataProtection;
 using Vestrane.Internal.Jwt;
@@ -55,10 +56,25 @@ internal sealed class TokenVault
     {
         var folder = Directory.CreateDirectory(Path.Combine(Application.PersistentFolder, KeyFolder));
         if (!OperatingSystem.IsWindows())
-            folder.UnixFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+            KeepPrivate(folder);
 
         // Named outright, since the default name follows the folder that the program is installed in.
         return DataProtectionProvider.Create(folder, builder => builder.SetApplicationName("Vestrane"))
             .CreateProtector("login token");
+    }
+
+    // Reading the keys needs no change, so a disk that refuses one, read-only for instance, keeps the player logged in.
+    [UnsupportedOSPlatform("windows")]
+    private static void KeepPrivate(DirectoryInfo folder)
+    {
+        try
+        {
+            DiskChanges.SetUnixFileMode(
+                folder.FullName, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The login's keys are read from a folder that cannot be made private: {error.Message}");
+        }
     }
 }
