@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using Framework.Service;
 using LuaHosting;
@@ -146,6 +147,17 @@ internal sealed class PlayCommand : RootCommand
         {
             pacer.WaitForTurn((game.Device as Window)?.RefreshRate);
             game.Frame();
+            EndIfTheDataFolderFailed(game.Device);
         }
+    }
+
+    // Nothing of the game runs without its data folder, so the player is told why rather than left a blank screen.
+    private static void EndIfTheDataFolderFailed(IDevice device)
+    {
+        if (ServiceHost.inst?.StartUp.Exception?.InnerException is not DataFolderException failure)
+            return;
+
+        device.ShowAlert("The game cannot start", failure.Message, "OK");
+        ExceptionDispatchInfo.Throw(failure);
     }
 }

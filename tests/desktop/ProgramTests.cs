@@ -109,6 +109,33 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, "No space left on device")]
+    [InlineData(true, "Read-only file system")]
+    public void A_start_that_cannot_seed_its_data_folder_says_why_and_ends(bool isRebuild, string reason)
+    {
+        using var disk = SmallDisk.TryMount(out var refusal);
+        Assert.SkipWhen(disk is null, refusal);
+
+        // A rebuild finds a data folder that does not hold the package's configuration, and a first start none.
+        var dataFolder = Directory.CreateDirectory(disk[$"data/{AppConst.AppName.ToLowerInvariant()}"]);
+        if (isRebuild)
+        {
+            File.WriteAllText(Path.Combine(dataFolder.FullName, "left over"), "a downloaded patch");
+            disk.MakeReadOnly();
+        }
+        else
+        {
+            dataFolder.Delete();
+            disk.Fill();
+        }
+
+        using var game = RunningProgram.Game("--app", _folder["app"], "--data", disk["data"], "--headless");
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Contains($"pelloran: The game cannot prepare its data folder {disk["data"]}/", game.Output);
+        Assert.Contains(reason, game.Lines[^1]);
+    }
+
+    [Theory]
     [InlineData("", 1, "--headless")]
     [InlineData("--size 12", 2, "WIDTHxHEIGHT")]
     [InlineData("--frames -1", 2, "--frames")]

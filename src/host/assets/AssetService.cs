@@ -57,7 +57,7 @@ public sealed class AssetService : Service, IAssetService
             ServiceUtil.TryClearAllCache();
         }
 
-        await ServiceUtil.ExtractResource();
+        await Seed();
         EngineLog.Message("after DeleteExtractResource");
     }
 
@@ -156,6 +156,18 @@ public sealed class AssetService : Service, IAssetService
 
     public void ReadVersion(string? key = null) =>
         AppConst.SetResourceVersion(key, AppConfig.ParseConfigAsync(key)?.GetAssetVersion());
+
+    private static async Task Seed()
+    {
+        try
+        {
+            await ServiceUtil.ExtractResource();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException(Util.DataPath, error);
+        }
+    }
 
     private static async Task<AppConfig> ReadPackageConfig()
     {
