@@ -41,18 +41,22 @@ public sealed class LoginFlowTests : PublisherTest
         Assert.Null(Auth.Token);
     }
 
-    [Fact]
-    public void A_stored_token_on_a_read_only_disk_still_logs_in_with_a_warning()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_read_only_disk_keeps_the_login_where_its_keys_are_private(bool isPrivate)
     {
         StartAsGuest();
         var token = Auth.Token;
+        if (!isPrivate && !OperatingSystem.IsWindows())
+            File.SetUnixFileMode(Data[$"data/{TokenVault.KeyFolder}"], (UnixFileMode)0b111_101_101);
         NewRun();
         using var disk = RefusingDisk.ReadOnly(Data["data"]);
         StartAsGuest();
 
-        Assert.Single(Hosts.RequestsTo("quicklogin"));
-        Assert.Equal(token, Hosts.RequestsTo("refresh/token").Single().Token);
-        Assert.Contains(Game.Problems, problem => problem.Contains("Read-only file system"));
+        Assert.Equal(isPrivate ? 1 : 2, Hosts.RequestsTo("quicklogin").Count());
+        Assert.Equal(isPrivate, Hosts.RequestsTo("refresh/token").Any(request => request.Token == token));
+        Assert.Equal(isPrivate, Game.Problems.Any(problem => problem.Contains("The login's keys stay private")));
     }
 
     [Fact]

@@ -63,18 +63,20 @@ internal sealed class TokenVault
             .CreateProtector("login token");
     }
 
-    // Reading the keys needs no change, so a disk that refuses one, read-only for instance, keeps the player logged in.
+    // Reading the keys needs no change, so a disk that refuses one, read-only for instance, keeps the player logged in
+    // where the folder is private already. Keys are never kept in one that others can read.
     [UnsupportedOSPlatform("windows")]
     private static void KeepPrivate(DirectoryInfo folder)
     {
+        const UnixFileMode Private = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
         try
         {
-            DiskChanges.SetUnixFileMode(
-                folder.FullName, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            DiskChanges.SetUnixFileMode(folder.FullName, Private);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException
+            && (folder.UnixFileMode & ~Private) == 0)
         {
-            Log.Warning($"The login's keys are read from a folder that cannot be made private: {error.Message}");
+            Log.Warning($"The login's keys stay private, but their folder cannot be changed: {error.Message}");
         }
     }
 }
