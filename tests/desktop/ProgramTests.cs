@@ -135,6 +135,26 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains(reason, game.Lines[^1]);
     }
 
+    [Fact]
+    public void A_window_that_cannot_seed_its_data_folder_shows_why_and_ends_when_told()
+    {
+        using var disk = SmallDisk.TryMount(out var refusal);
+        Assert.SkipWhen(disk is null, refusal);
+        Directory.CreateDirectory(disk["data"]);
+        disk.MakeReadOnly();
+
+        using var display = new VirtualDisplay();
+        using var game = display.Play("--app", _folder["app"], "--data", disk["data"]);
+        SKRectI? alert = null;
+        game.WaitUntil(() => (alert = display.WindowNamed("The game cannot start")) is not null, "show an alert");
+        Assert.False(game.HasExited);
+
+        // Its one button sits in the middle of its foot.
+        display.Click(alert!.Value.MidX, alert.Value.Bottom - 22);
+        Assert.Equal(1, game.WaitForExit());
+        Assert.Contains("Read-only file system", game.Lines[^1]);
+    }
+
     [Theory]
     [InlineData("", 1, "--headless")]
     [InlineData("--size 12", 2, "WIDTHxHEIGHT")]

@@ -49,6 +49,21 @@ public sealed class VirtualDisplay : IDisposable
             throw new InvalidOperationException($"xdotool failed: {tool.Output}");
     }
 
+    /// <summary>Where the screen shows a window of that title, such as a program's alert; none when it does not.</summary>
+    public SKRectI? WindowNamed(string title)
+    {
+        using var lister = new RunningProgram("xwininfo", ["-root", "-tree"], Name);
+        lister.WaitForExit();
+
+        // A line reads: 0x20003a "Title": ()  768x82+256+212  +256+212
+        var line = lister.Lines.FirstOrDefault(line => line.Contains($"\"{title}\":", StringComparison.Ordinal));
+        if (line?.Split(' ', StringSplitOptions.RemoveEmptyEntries)[^2].Split('x', '+') is not [var w, var h, var x, var y])
+            return null;
+        return SKRectI.Create(Number(x), Number(y), Number(w), Number(h));
+
+        static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+    }
+
     /// <summary>The colour on the screen, as "#RRGGBB".</summary>
     public string PixelAt(int x, int y)
     {
