@@ -126,8 +126,7 @@ internal sealed class PlayCommand : RootCommand
         }
         catch (FolderInUseException refusal)
         {
-            // Started from a menu, the player sees no console; the message goes there too, as any failure's does.
-            device.ShowAlert("Pelloran cannot start", refusal.Message, "OK")?.Wait();
+            TellWhyItCannotStart(device, refusal.Message);
             throw;
         }
     }
@@ -157,7 +156,11 @@ internal sealed class PlayCommand : RootCommand
         if (ServiceHost.inst?.StartUp.Exception?.InnerException is not DataFolderException failure)
             return;
 
-        device.ShowAlert("The game cannot start", failure.Message, "OK");
+        TellWhyItCannotStart(device, failure.Message);
         ExceptionDispatchInfo.Throw(failure);
     }
+
+    // Started from a menu, the player sees no console; the message goes there too, as any failure's does.
+    private static void TellWhyItCannotStart(IDevice device, string why) =>
+        device.ShowAlert("The game cannot start", why, "OK")?.Wait();
 }
