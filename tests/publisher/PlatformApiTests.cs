@@ -193,13 +193,8 @@ public sealed class PlatformApiTests : PublisherTest
     [Theory]
     [InlineData("http", RawServer.Greeting, "Invalid response", "invalid status line: 'HELLO THERE'")]
     [InlineData("https", RawServer.Greeting, "Secure connection failed", "SSL connection")]
-    [InlineData(
-        "http",
-        RawServer.FalseCompression,
-        "Invalid response",
-        "compression")]
-    [InlineData(
-        "http", RawServer.LongHeaders, "Invalid response", "headers")]
+    [InlineData("http", RawServer.FalseCompression, "Invalid response", "compression")]
+    [InlineData("http", RawServer.LongHeaders, "Invalid response", "headers")]
     public void What_a_remote_end_says_is_logged_and_the_player_reads_a_fixed_text(
         string protocol, string answer, string key, string detail)
     {

@@ -73,13 +73,8 @@ public sealed class WebRequestTests : IDisposable
     [Theory]
     [InlineData("http", RawServer.Greeting, "Invalid response", "invalid status line: 'HELLO THERE'")]
     [InlineData("https", RawServer.Greeting, "Secure connection failed", "AuthenticationException")]
-    [InlineData(
-        "http",
-        RawServer.FalseCompression,
-        "Invalid response",
-        "InvalidDataException")]
-    [InlineData(
-        "http", RawServer.LongHeaders, "Invalid response", "65536")]
+    [InlineData("http", RawServer.FalseCompression, "Invalid response", "InvalidDataException")]
+    [InlineData("http", RawServer.LongHeaders, "Invalid response", "65536")]
     public async Task What_the_remote_end_says_stays_out_of_the_error(
         string scheme, string answer, string error, string detail)
     {
