@@ -58,6 +58,23 @@ public class BindableListTests
         Assert.Equal([8], even);
     }
 
+    // A filtered mirror announces a replacement with its source's index, which its own mirror must not take for its own.
+    [Fact]
+    public void A_mirror_of_a_filtered_mirror_places_a_replacement_where_it_lands()
+    {
+        var source = new BindableList<int>([1, 2, 3, 4]);
+        var (even, tens) = (new BindableList<int>(), new BindableList<int>());
+        even.Bind(source, number => number % 2 == 0);
+        tens.Bind(even, number => number * 10, filter: null);
+
+        source[1] = 6;
+        Assert.Equal([60, 40], tens);
+
+        source[3] = 6;
+        Assert.Equal([1, 6, 3, 6], source);
+        Assert.Equal([60, 60], tens);
+    }
+
     [Fact]
     public void A_filtered_mirror_of_new_objects_keeps_in_step_with_its_source()
     {
