@@ -240,10 +240,11 @@ public class Downloader
             {
                 foreach (var entry in zip.Entries)
                     BundleArchive.RefuseBomb(entry);
+
+                // This refuses entries whose path leads out of the folder.
+                zip.ExtractToDirectory(Directory.CreateDirectory(unfinished).FullName, overwriteFiles: true);
             }
 
-            // This refuses entries whose path leads out of the folder.
-            ZipFile.ExtractToDirectory(archive, Directory.CreateDirectory(unfinished).FullName, overwriteFiles: true);
             Directory.Move(unfinished, target);
             return true;
         }
