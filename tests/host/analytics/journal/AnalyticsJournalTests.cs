@@ -76,6 +76,26 @@ public sealed class AnalyticsJournalTests : IDisposable
         Assert.Equal([2001, 2001], lines.GroupBy(name => name).Select(group => group.Count()));
     }
 
+    [Fact]
+    public void A_cut_line_taken_off_a_nearly_full_journal_leaves_the_earlier_file_alone()
+    {
+        // Without the cut line there is room for the next record, with it there would be none.
+        var earlier = _folder.Write("data/" + AnalyticsJournal.EarlierFileName, Record("Earlier") + "\n");
+        var filling = Record(new string('x', AnalyticsJournal.LargestFile - 1000)) + "\n";
+        _folder.Write("data/" + AnalyticsJournal.FileName, filling + CutRecord + new string('x', 5000));
+
+        using var game = TestGame.StartEngine(persistentFolder: _folder["data"]);
+        using (var journal = new AnalyticsJournal())
+            journal.Add("test", "After");
+
+        Assert.Equal(Record("Earlier") + "\n", File.ReadAllText(earlier));
+        Assert.StartsWith(filling, File.ReadAllText(Journal));
+        Assert.Equal(2, LinesOf(Journal).Count);
+    }
+
+    private static string Record(string call) =>
+        $$"""{"time":"2024-05-01T10:00:00.0000000+00:00","backEnd":"test","call":"{{call}}","arguments":[]}""";
+
     // A full journal moves to the earlier file at any moment, so both are counted.
     private int RecordsSince(string time) =>
         new[] { AnalyticsJournal.FileName, AnalyticsJournal.EarlierFileName }
