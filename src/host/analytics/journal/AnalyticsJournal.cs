@@ -70,8 +70,9 @@ internal sealed class AnalyticsJournal : IDisposable
             {
                 Append(System.Text.Encoding.UTF8.GetBytes(line + '\n'));
             }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            catch (Exception error)
             {
+                // Whatever one line meets, the writer goes on with the next.
                 if (!_hasFailed)
                     EngineLog.Warning($"Analytics cannot be written to {FileName}: {error.Message}");
                 _hasFailed = true;
@@ -95,20 +96,33 @@ internal sealed class AnalyticsJournal : IDisposable
         _mayEndInPart = false;
     }
 
-    /// <summary>Moves a last line without its end, if there is one, to the end of the damaged file.</summary>
+    /// <summary>
+    /// Moves a last line without its end, if there is one, to the end of the damaged file.
+    /// A line with its end is at most <see cref="LargestFile"/> bytes, so a cut leaves less of one, and no more is read
+    /// back. A longer tail is no record: the file is dropped, for a journal moves on before it grows so large, and the
+    /// line end before such a tail could lie gigabytes back.
+    /// </summary>
     private void SetAsideCutLine(FileInfo file)
     {
         if (file.Exists)
         {
             using var journal = file.Open(FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
             var wholeLength = WholeLinesLength(journal);
-            if (wholeLength < journal.Length)
+            if (wholeLength is null)
             {
-                var cut = new byte[journal.Length - wholeLength];
-                journal.Position = wholeLength;
+                var length = journal.Length;
+                journal.SetLength(0);
+                file.Refresh();
+                EngineLog.Warning($"The last {LargestFile} bytes of {FileName} hold no line end, so they are no "
+                    + $"record, and its {length} bytes were dropped.");
+            }
+            else if (wholeLength < journal.Length)
+            {
+                var cut = new byte[journal.Length - wholeLength.Value];
+                journal.Position = wholeLength.Value;
                 journal.ReadExactly(cut);
                 AppendOnlyFile.Append(Path.Combine(_folder, DamagedFileName), [.. cut, (byte)'\n']);
-                journal.SetLength(wholeLength);
+                journal.SetLength(wholeLength.Value);
                 file.Refresh();
                 EngineLog.Warning($"The last line of {FileName} was cut short, and its {cut.Length} bytes were "
                     + $"set aside in {DamagedFileName}.");
@@ -118,12 +132,14 @@ internal sealed class AnalyticsJournal : IDisposable
         _mayEndInPart = false;
     }
 
-    private static long WholeLinesLength(FileStream journal)
+    /// <returns>Null when the last <see cref="LargestFile"/> bytes hold no line end.</returns>
+    private static long? WholeLinesLength(FileStream journal)
     {
         var buffer = new byte[4096];
-        for (var end = journal.Length; end > 0; end -= buffer.Length)
+        var searched = Math.Max(0, journal.Length - LargestFile);
+        for (var end = journal.Length; end > searched; end -= buffer.Length)
         {
-            var start = Math.Max(0, end - buffer.Length);
+            var start = Math.Max(searched, end - buffer.Length);
             journal.Position = start;
             var part = buffer.AsSpan(0, (int)(end - start));
             journal.ReadExactly(part);
@@ -131,6 +147,6 @@ internal sealed class AnalyticsJournal : IDisposable
                 return start + newline + 1;
         }
 
-        return 0;
+        return journal.Length < LargestFile ? 0 : null;
     }
 }

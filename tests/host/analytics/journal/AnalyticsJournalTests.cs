@@ -76,6 +76,31 @@ public sealed class AnalyticsJournalTests : IDisposable
         Assert.Equal([2001, 2001], lines.GroupBy(name => name).Select(group => group.Count()));
     }
 
+    [Theory]
+    [InlineData(true, AnalyticsJournal.LargestFile - 1, true)]
+    [InlineData(false, AnalyticsJournal.LargestFile, false)]
+    [InlineData(false, (2L << 30) + 1, false)]
+    public void A_cut_line_is_set_aside_and_a_tail_longer_than_any_line_is_dropped(
+        bool hasRecordBefore, long tailLength, bool isSetAside)
+    {
+        // The longest piece that a cut can leave of a line is one byte short of the largest file. The tail is all
+        // zeros, and its file sparse, so that even the largest costs nothing on the disk.
+        var before = hasRecordBefore ? Record("Before") + "\n" : "";
+        _folder.Write("data/" + AnalyticsJournal.FileName, before);
+        using (var journal = new FileStream(Journal, FileMode.Open))
+            journal.SetLength(before.Length + tailLength);
+
+        using var game = TestGame.StartEngine(persistentFolder: _folder["data"]);
+        using (var journal = new AnalyticsJournal())
+            journal.Add("test", "After");
+
+        AssertWholeRecords(AnalyticsJournal.FileName);
+        Assert.Equal(hasRecordBefore ? ["Before", "After"] : ["After"], CallsIn(Journal));
+        var damaged = new FileInfo(_folder["data/" + AnalyticsJournal.DamagedFileName]);
+        Assert.Equal(isSetAside ? tailLength + 1 : 0, damaged.Exists ? damaged.Length : 0);
+        Assert.Equal(1, game.TimesLogged(isSetAside ? "was cut short" : "were dropped"));
+    }
+
     [Fact]
     public void A_cut_line_taken_off_a_nearly_full_journal_leaves_the_earlier_file_alone()
     {
@@ -95,6 +120,9 @@ public sealed class AnalyticsJournalTests : IDisposable
 
     private static string Record(string call) =>
         $$"""{"time":"2024-05-01T10:00:00.0000000+00:00","backEnd":"test","call":"{{call}}","arguments":[]}""";
+
+    private static List<string?> CallsIn(string path) =>
+        [.. LinesOf(path).Select(line => JsonElement.Parse(line).GetProperty("call").GetString())];
 
     // A full journal moves to the earlier file at any moment, so both are counted.
     private int RecordsSince(string time) =>
