@@ -97,7 +97,7 @@ internal sealed class AnalyticsJournal : IDisposable
     }
 
     /// <summary>
-    /// Moves a last line without its end, if there is one, to the end of the damaged file.
+    /// Moves a last line without its end, if there is one, to the end of the damaged file, on a line of its own there.
     /// A line with its end is at most <see cref="LargestFile"/> bytes, so a cut leaves less of one, and no more is read
     /// back. A longer tail is no record: the file is dropped, for a journal moves on before it grows so large, and the
     /// line end before such a tail could lie gigabytes back.
@@ -121,7 +121,9 @@ internal sealed class AnalyticsJournal : IDisposable
                 var cut = new byte[journal.Length - wholeLength.Value];
                 journal.Position = wholeLength.Value;
                 journal.ReadExactly(cut);
-                AppendOnlyFile.Append(Path.Combine(_folder, DamagedFileName), [.. cut, (byte)'\n']);
+                var damaged = Path.Combine(_folder, DamagedFileName);
+                byte[] lineEnd = EndsInPart(damaged) ? [(byte)'\n'] : [];
+                AppendOnlyFile.Append(damaged, [.. lineEnd, .. cut, (byte)'\n']);
                 journal.SetLength(wholeLength.Value);
                 file.Refresh();
                 EngineLog.Warning($"The last line of {FileName} was cut short, and its {cut.Length} bytes were "
@@ -148,5 +150,23 @@ internal sealed class AnalyticsJournal : IDisposable
         }
 
         return journal.Length < LargestFile ? 0 : null;
+    }
+
+    // A full disk may have cut short the last piece set aside, and the next must not run on from it.
+    private static bool EndsInPart(string path)
+    {
+        try
+        {
+            using var file = new FileStream(
+                path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (file.Length == 0)
+                return false;
+            file.Position = file.Length - 1;
+            return file.ReadByte() != '\n';
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
     }
 }

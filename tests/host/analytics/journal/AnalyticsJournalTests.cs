@@ -17,6 +17,8 @@ public sealed class AnalyticsJournalTests : IDisposable
 
     private const string CutRecord = """{"time":"2024-05-01T10:00:00.0000000+00:00","backEnd":"ev""";
 
+    private const string RecordStart = "{\"time\":\"";
+
     private readonly TempFolder _folder = new();
 
     public void Dispose() => _folder.Dispose();
@@ -118,11 +120,120 @@ public sealed class AnalyticsJournalTests : IDisposable
         Assert.Equal(2, LinesOf(Journal).Count);
     }
 
+    [Fact]
+    public void A_tail_set_aside_after_a_disk_filled_midway_begins_on_a_line_of_its_own()
+    {
+        using var disk = SmallDisk.TryMount(out var refusal);
+        Assert.SkipWhen(disk is null, refusal);
+        var tail = CutRecord + new string('x', 10_000);
+        File.WriteAllText(disk[AnalyticsJournal.FileName], Record("Before") + "\n" + tail);
+        FillLeaving(disk, pages: 1);
+
+        using var game = TestGame.StartEngine(persistentFolder: disk.Path);
+        using (var journal = new AnalyticsJournal())
+        {
+            journal.Add("test", "Lost");
+            game.RunUntil(() => game.TimesLogged("Analytics cannot be written") == 1);
+            File.Delete(disk["filler"]);
+            journal.Add("test", "After");
+        }
+
+        // The piece that the full disk let through stays, on its own line before the whole tail.
+        var setAside = File.ReadAllText(disk[AnalyticsJournal.DamagedFileName]).Split('\n');
+        Assert.Equal(3, setAside.Length);
+        Assert.StartsWith(setAside[0], tail);
+        Assert.InRange(setAside[0].Length, 1, tail.Length - 1);
+        Assert.Equal([tail, ""], setAside[1..]);
+        Assert.Equal(["Before", "After"], CallsIn(disk[AnalyticsJournal.FileName]));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Through_cuts_full_disks_and_restarts_every_line_stays_whole_and_none_is_lost(int seed)
+    {
+        using var disk = SmallDisk.TryMount(out var refusal);
+        Assert.SkipWhen(disk is null, refusal);
+        using var game = TestGame.StartEngine(persistentFolder: disk.Path);
+        var (journalPath, damagedPath) = (disk[AnalyticsJournal.FileName], disk[AnalyticsJournal.DamagedFileName]);
+        var random = new Random(seed);
+        var (isFull, added, kept, tails) = (false, 0, new List<int>(), new List<string>());
+        for (var step = 0; step < 150; step++)
+        {
+            var text = File.Exists(journalPath) ? File.ReadAllText(journalPath) : "";
+            var hadRoom = false;
+            switch (random.Next(5))
+            {
+                case 0 when !isFull:
+                    FillLeaving(disk, pages: random.Next(3));
+                    isFull = true;
+                    break;
+                case 1 when isFull:
+                    File.Delete(disk["filler"]);
+                    isFull = false;
+                    break;
+
+                // A kill comes in the middle of a write, and a writer sets aside what it finds before it writes.
+                case 2 when !isFull && (text is "" || text.EndsWith('\n')):
+                    File.AppendAllText(journalPath, $"{CutRecord}{step}:{new string('x', random.Next(1, 200))}");
+                    break;
+                default:
+                    using (var journal = new AnalyticsJournal())
+                    {
+                        for (var i = random.Next(1, 4); i > 0; i--, added++)
+                        {
+                            journal.Add("model", "Step", added, new string('x', random.Next(1, 1000)));
+                            if (!isFull)
+                                kept.Add(added);
+                        }
+                    }
+
+                    hadRoom = !isFull;
+                    break;
+            }
+
+            // What each step leaves: whole records in order, with every one added while there was room.
+            text = File.Exists(journalPath) ? File.ReadAllText(journalPath) : "";
+            var ids = text.Split('\n')[..^1].Select(
+                line => JsonElement.Parse(line).GetProperty("arguments")[0].GetInt32()).ToList();
+            Assert.Equal(ids.Order().Distinct(), ids);
+            Assert.Empty(kept.Except(ids));
+            if (text.Split('\n')[^1] is not "" and var tail)
+                tails.Add(tail);
+
+            // Each piece set aside on its own line; once there is room again, every one whole.
+            var setAside = File.Exists(damagedPath) ? File.ReadAllText(damagedPath).Split('\n')[..^1] : [];
+            Assert.All(setAside, line => Assert.Equal(0, line.LastIndexOf(RecordStart, StringComparison.Ordinal)));
+            if (hadRoom)
+            {
+                Assert.Empty(tails.Except(setAside));
+                tails.Clear();
+
+                // Past a few pages the files are read and emptied, as moving a full journal on would leave them.
+                if (text.Length > 16_000)
+                {
+                    File.Delete(journalPath);
+                    File.Delete(damagedPath);
+                    kept.Clear();
+                }
+            }
+        }
+    }
+
     private static string Record(string call) =>
         $$"""{"time":"2024-05-01T10:00:00.0000000+00:00","backEnd":"test","call":"{{call}}","arguments":[]}""";
 
     private static List<string?> CallsIn(string path) =>
         [.. LinesOf(path).Select(line => JsonElement.Parse(line).GetProperty("call").GetString())];
+
+    /// <summary>Fills the disk, then frees a number of whole pages.</summary>
+    private static void FillLeaving(SmallDisk disk, int pages)
+    {
+        disk.Fill();
+        using var filler = new FileStream(disk["filler"], FileMode.Open);
+        filler.SetLength(Math.Max(0, filler.Length - pages * 4096));
+    }
 
     // A full journal moves to the earlier file at any moment, so both are counted.
     private int RecordsSince(string time) =>
