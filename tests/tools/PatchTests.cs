@@ -1,5 +1,6 @@
 using AssetBundles;
 using Framework.Service;
+using Framework.Utilities;
 using Pelloran.Tools.Patching;
 
 namespace Pelloran.Tests;
@@ -65,6 +66,25 @@ public sealed class PatchTests : IDisposable
         Assert.Equal(false, game.Lua("return (pcall(require, 'Old.Module'))"));
         Assert.Null(BundleManager.LoadAssetSync<TextAsset>("old", "a"));
         Assert.Contains("resources.bundle has changed", report.ToString());
+    }
+
+    [Fact]
+    public void An_installed_version_that_cannot_be_read_stands_back_for_the_package_s_and_the_update_comes()
+    {
+        // A build before the limit stored what the server sent, however long.
+        var stored = "1.0.7+7".PadRight(SemanticVersion.LongestText + 1, '7');
+        TestContent.PackInto(_packs["1.0.0+1"], ("config.txt", Config("1.0.0+1")), ("lua/Version.lua", "return 1"));
+        TestContent.PackInto(_packs["1.0.8+8"], ("config.txt", Config("1.0.8+8")), ("lua/Version.lua", "return 8"));
+        _publisher.Publish(_packs["1.0.0+1"]);
+        _publisher.Publish(_packs["1.0.8+8"], _packs["1.0.0+1"]);
+        _packs.Write("data/pelloran/config.txt", Config(stored));
+
+        using var game = TestGame.StartIn(_packs["1.0.0+1"], _packs["data"]);
+
+        Assert.StartsWith("OnWaitForDownload", SL.Update.CheckResult);
+        Assert.Equal(1, game.TimesLogged($"The installed resource version {LogQuote.Of(stored)} cannot be read"));
+        game.Await(SL.Update.Update()!);
+        Assert.Equal(("OnUpdateFinish()", "1.0.8+8"), (SL.Update.CheckResult, AppConst.ResourceVersion));
     }
 
     [Fact]

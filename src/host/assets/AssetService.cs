@@ -37,10 +37,10 @@ public sealed class AssetService : Service, IAssetService
     public static async Task CheckExtractResource(string? key = null)
     {
         var installed = AppConst.Config is { Section: not null } readable ? readable : null;
-        if (string.IsNullOrEmpty(key) && AppConst.ResourceVersion == "")
-            AppConst.SetResourceVersion(key, installed?.GetAssetVersion());
-
         var package = await ReadPackageConfig();
+        if (string.IsNullOrEmpty(key) && AppConst.ResourceVersion == "")
+            AppConst.SetResourceVersion(key, InstalledVersion(installed?.GetAssetVersion(), package.GetAssetVersion));
+
         if (installed is not null
             && !ServiceUtil.VersionGreater(package.GetAssetVersion(), AppConst.GetResoureVerison(key))
             && package.ResUpdateUrl == installed.ResUpdateUrl
@@ -154,8 +154,8 @@ public sealed class AssetService : Service, IAssetService
 
     public void ClearCache(string assetbundleName) => BundleManager.ClearCache(assetbundleName);
 
-    public void ReadVersion(string? key = null) =>
-        AppConst.SetResourceVersion(key, AppConfig.ParseConfigAsync(key)?.GetAssetVersion());
+    public void ReadVersion(string? key = null) => AppConst.SetResourceVersion(
+        key, InstalledVersion(AppConfig.ParseConfigAsync(key)?.GetAssetVersion(), () => PackageVersion(key)));
 
     private static async Task Seed()
     {
@@ -168,6 +168,29 @@ public sealed class AssetService : Service, IAssetService
             throw new DataFolderException(Util.DataPath, error);
         }
     }
+
+    /// <summary>
+    /// The version that the data directory records, or the package's where that cannot be read: builds that took
+    /// longer versions stored them, and one that no check can compare would hold every update back for good. The
+    /// directory was seeded from the package, so it holds at least what the package brought.
+    /// </summary>
+    private static string? InstalledVersion(string? version, Func<string?> packageVersion)
+    {
+        if (string.IsNullOrEmpty(version) || AppVersion.TryParse(version.Trim(), out _))
+            return version;
+
+        var fallback = packageVersion();
+        Log.Warning($"The installed resource version {LogQuote.Of(version)} cannot be read; the package's "
+            + $"stands for it: {(fallback is null ? "none" : LogQuote.Of(fallback))}.");
+        return fallback;
+    }
+
+    /// <summary>None when the package has no readable configuration for the resource set.</summary>
+    private static string? PackageVersion(string? key) =>
+        FileUtil.ReadOrDownloadFile(Util.AppContentPath + key + AppConfig.FileName) is { Length: > 0 } bytes
+            && new AppConfig(Utf8.Decode(bytes)) is { Section: not null } config
+            ? config.GetAssetVersion()
+            : null;
 
     private static async Task<AppConfig> ReadPackageConfig()
     {

@@ -1,5 +1,6 @@
 using AssetBundles;
 using Framework.Service;
+using Framework.Utilities;
 using LuaHosting;
 
 namespace Pelloran.Tests;
@@ -39,6 +40,25 @@ public class AssetServiceTests
         Assert.Equal(isKept ? installed : Packaged, File.ReadAllText(folder["data/pelloran/config.txt"]));
         Assert.Equal(isKept ? installed : Packaged, AppConst.Config!.ConfigString);
         Assert.Equal(AppConst.Config.AssetVersion, AppConst.ResourceVersion);
+    }
+
+    [Theory]
+    [InlineData("[Config]\nAssetVersion=1.0.0+1", "1.0.0+1")]
+    [InlineData(null, "")]
+    public void A_resource_set_whose_installed_version_cannot_be_read_takes_the_package_s(
+        string? packaged, string version)
+    {
+        using var game = TestGame.Start();
+        var stored = "1.0.7+7".PadRight(SemanticVersion.LongestText + 1, '7');
+        File.WriteAllText(Util.DataPath + "extraconfig.txt", $"[Config]\nAssetVersion={stored}");
+        if (packaged is not null)
+            File.WriteAllText(Util.AppContentPath + "extraconfig.txt", packaged);
+
+        SL.Asset.ReadVersion("extra");
+
+        Assert.Equal(version, AppConst.GetResoureVerison("extra"));
+        Assert.Contains(
+            $"The installed resource version {LogQuote.Of(stored)} cannot be read", Assert.Single(game.Problems));
     }
 
     [Theory]
