@@ -52,7 +52,7 @@ public static class ServiceUtil
         }
         catch (FormatException error)
         {
-            Log.Warning($"version code invalid ({v1}, {v2}). error:{error.Message}");
+            Log.Warning($"version code invalid ({LogQuote.Of(v1)}, {LogQuote.Of(v2)}). error:{error.Message}");
             return false;
         }
     }

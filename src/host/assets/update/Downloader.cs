@@ -124,7 +124,7 @@ public class Downloader
         else if (downloadMap.TryGetValue(req.Url, out var transfer))
             Append(transfer, dataFragment.AsSpan(0, dataFragmentLength));
         else
-            Log.Error($"OnStreamingData not found:{req.Url}");
+            Log.Error($"OnStreamingData not found:{LogQuote.Of(req.Url)}");
 
         return true;
     }
@@ -136,7 +136,7 @@ public class Downloader
 
         if (!downloadMap.TryGetValue(req.Url, out var transfer))
         {
-            Log.Error($"OnFileDownloaded file url error!{req.Url}");
+            Log.Error($"OnFileDownloaded file url error!{LogQuote.Of(req.Url)}");
             return;
         }
 
@@ -220,7 +220,7 @@ public class Downloader
         if (computed == md5)
             return true;
 
-        Log.Error($"md5 not same!{path} {computed}!={md5}");
+        Log.Error($"md5 not same!{LogQuote.Of(path)} {computed}!={LogQuote.Of(md5)}");
         File.Delete(path);
         return false;
     }
@@ -324,9 +324,9 @@ public class Downloader
     private void CountFailure(StreamingRequest request)
     {
         if (request.State == StreamingState.Aborted)
-            Log.Warning($"Request Aborted!{request.Url}");
+            Log.Warning($"Request Aborted!{LogQuote.Of(request.Url)}");
         else if (request.State == StreamingState.Failed)
-            Log.Warning($"Request Error!{request.Url}");
+            Log.Warning($"Request Error!{LogQuote.Of(request.Url)}");
 
         if (++_errorFileCount >= ERROR_COUNT_LIMIT)
             AbortRequests();

@@ -11,7 +11,7 @@ public sealed record PatchFile(string Name, string Md5, int Size)
     /// <summary>The field after the name's first underscore.</summary>
     public int Number { get; } = Name.Split('_') is [_, var number, ..]
         ? ParseInteger(number, Name)
-        : throw new InvalidDataException($"The patch name {Name} holds no number.");
+        : throw new InvalidDataException($"The patch name {LogQuote.Of(Name)} holds no number.");
 
     internal string LocalPath => (Util.DownloadPath + Name).Trim();
 
@@ -19,12 +19,12 @@ public sealed record PatchFile(string Name, string Md5, int Size)
 
     internal static PatchFile Parse(string line) => line.Split('|') is [var name, var md5, var size, ..]
         ? new PatchFile(name, md5.Trim(), ParseInteger(size, line))
-        : throw new InvalidDataException($"The patch list's line {line} is not name|md5|size.");
+        : throw new InvalidDataException($"The patch list's line {LogQuote.Of(line)} is not name|md5|size.");
 
     internal DownloadTask DownloadFrom(string versionUrl) => new(versionUrl + Name, LocalPath, Md5);
 
     private static int ParseInteger(string text, string place) =>
         int.TryParse(text, CultureInfo.InvariantCulture, out var value)
             ? value
-            : throw new InvalidDataException($"'{text}' in {place} is not an integer.");
+            : throw new InvalidDataException($"'{LogQuote.Of(text)}' in {LogQuote.Of(place)} is not an integer.");
 }

@@ -29,7 +29,11 @@ public static class PatchList
                 continue;
 
             if (!folders.Add(CheckedUnpackFolder(patch)))
-                throw new InvalidDataException($"The patch {patch.Name} would overwrite another of the list.");
+            {
+                throw new InvalidDataException(
+                    $"The patch {LogQuote.Of(patch.Name)} would overwrite another of the list.");
+            }
+
             selected.Add(patch);
         }
 
@@ -42,6 +46,6 @@ public static class PatchList
         var folder = patch.Name.Contains('\0') ? "" : Path.GetFullPath(DownloadTask.UnpackFolderOf(patch.LocalPath));
         return folder.StartsWith(Path.GetFullPath(Util.DownloadPath), StringComparison.Ordinal)
             ? folder
-            : throw new InvalidDataException($"The patch {patch.Name} lies outside the download folder.");
+            : throw new InvalidDataException($"The patch {LogQuote.Of(patch.Name)} lies outside the download folder.");
     }
 }

@@ -80,7 +80,7 @@ public class UpdateService : Service, IUpdateService
 
         if (await GetTextAsync(ConfigUrl(AppConst.Config, AppConfig.FileName)) is not { } text || WasStopped)
             return;
-        if (UsableConfig(text) is not { } config)
+        if (UsableConfig(text) is not { } config || IsOverlong(config))
             return;
 
         AppConst.Config = config;
@@ -118,7 +118,7 @@ public class UpdateService : Service, IUpdateService
         }
 
         if (UsableConfig(response.Text) is { } config)
-            return config;
+            return IsOverlong(config) ? null : config;
 
         Log.Warning("GetServerConfig Error: config is empty");
         if (tryCount <= 1)
@@ -213,6 +213,20 @@ public class UpdateService : Service, IUpdateService
             ? config
             : null;
 
+    /// <summary>
+    /// A resource version longer than any the game reads is refused whole: the configuration that holds it is kept
+    /// nowhere, and the log quotes only its start.
+    /// </summary>
+    private static bool IsOverlong(AppConfig config)
+    {
+        var version = config.GetAssetVersion()!;
+        if (version.Length <= SemanticVersion.LongestText)
+            return false;
+
+        Log.Warning($"The server's resource version is longer than any the game reads: {LogQuote.Of(version)}");
+        return true;
+    }
+
     private static bool ListsApplication(string? versions) =>
         versions?.Split(',').Contains(Application.Version) == true;
 
@@ -234,7 +248,7 @@ public class UpdateService : Service, IUpdateService
         if (response.Error is null)
             return response.Text;
 
-        Log.Error(response.LogText);
+        Log.Error(LogQuote.Of(response.LogText));
         return null;
     }
 

@@ -1,5 +1,7 @@
 using Framework.Service;
+using Framework.Utilities;
 using LuaHosting;
+using Microsoft.AspNetCore.Http.Features;
 
 namespace Pelloran.Tests;
 
@@ -73,6 +75,55 @@ public sealed class UpdateServiceTests : IDisposable
 
         Assert.Equal("UpdateFail()", _rig.Check());
         Assert.Equal("1.0.5+5", AppConst.ResourceVersion);
+    }
+
+    [Theory]
+    [InlineData(0, "GameNeedUpdate()", "UpdateConfig(Default)")]
+    [InlineData(1, "", "UpdateFail()")]
+    [InlineData(3_000_000, "", "UpdateFail()")]
+    public void A_server_version_longer_than_the_game_reads_is_refused_and_kept_nowhere(
+        int excess, string lightCheck, string check)
+    {
+        var version = "1.0.5+5".PadRight(SemanticVersion.LongestText + excess, '9');
+        var server = Config($"AppVersion=1.2.0\nAssetVersion={version}");
+        _server.Files.Write("Android/config.txt", server);
+        _server.Files.Write("1.0.5/filespatch.txt", "");
+        var kept = excess == 0 ? server : AppConst.Config!.ConfigString;
+
+        Assert.Equal(lightCheck, _rig.OutcomeOf(() => _rig.Service.CheckVersion()));
+        AssertNoLongLine();
+        Assert.Equal(kept, AppConst.Config!.ConfigString);
+
+        Assert.Equal(check, _rig.Check());
+        AssertNoLongLine();
+        Assert.Equal(kept, AppConst.Config!.ConfigString);
+        Assert.Equal(excess == 0 ? 0 : 2, _rig.Game.TimesLogged($"{LogQuote.Of(version)}"));
+    }
+
+    [Fact]
+    public void A_log_line_quotes_only_a_few_hundred_characters_of_what_the_server_sent()
+    {
+        var megabyte = new string('7', 1 << 20);
+        _server.Files.Write("1.0.8/filespatch.txt", $"p_{megabyte}_a.patch|m|1");
+        Assert.Equal("UpdateFail()", _rig.Check());
+
+        Publish("", ("p_7_a.patch", ["seven"]));
+        var line = File.ReadAllText(_server.Files["1.0.8/filespatch.txt"]);
+        var md5 = line.IndexOf('|', StringComparison.Ordinal) + 1;
+        _server.Files.Write("1.0.8/filespatch.txt", line.Insert(md5, megabyte));
+        _rig.Check();
+        Assert.Equal("UpdateFail()", _rig.Update());
+
+        _server.Intercept = context =>
+        {
+            if (context.Request.Path != "/1.0.8/filespatch.txt")
+                return null;
+            context.Features.Get<IHttpResponseFeature>()!.ReasonPhrase = new string('7', 30_000);
+            return TestResourceServer.Answer(context, 500, []);
+        };
+        Assert.Equal("UpdateFail()", _rig.Check());
+
+        AssertNoLongLine();
     }
 
     [Fact]
@@ -246,6 +297,10 @@ public sealed class UpdateServiceTests : IDisposable
         Assert.Equal("", _rig.OutcomeOf(() => _rig.Service.CheckVersion()));
         Assert.Equal(1, _rig.Game.TimesLogged(error));
     }
+
+    /// <summary>A line may quote a few hundred characters of outside text, and say how long it was.</summary>
+    private void AssertNoLongLine() =>
+        Assert.All(_rig.Game.Log, entry => Assert.InRange(entry.Text.Length, 0, 3 * LogQuote.Longest));
 
     private static string Installed(string name) => File.ReadAllText(Util.DataPath + name);
 
