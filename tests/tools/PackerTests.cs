@@ -1,5 +1,7 @@
 using System.CommandLine;
+using Framework.Utilities;
 using Pelloran.Tools.Packing;
+using Pelloran.Tools.Patching;
 
 namespace Pelloran.Tests;
 
@@ -59,6 +61,27 @@ public sealed class PackerTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, "")]
+    [InlineData(1, "config.txt: AssetVersion is 257 characters long; the game reads no version over 256.")]
+    public void A_version_packs_up_to_the_longest_that_the_game_reads(int excess, string error)
+    {
+        var version = "1.0.0+1".PadRight(SemanticVersion.LongestText + excess, '0');
+        _folder.Write("source/config.txt", $"[Config]\nAssetVersion={version}");
+        _folder.Write("source/settings.json", "{}");
+
+        var (exitCode, errors) = Pack();
+
+        Assert.Equal(excess == 0 ? 0 : 1, exitCode);
+        Assert.StartsWith(error, errors);
+
+        if (excess == 0)
+        {
+            new PatchPublisher(_folder["server"], TextWriter.Null).Publish(_folder["app"]);
+            Assert.True(File.Exists(_folder["server/1.0/filespatch.txt"]));
+        }
+    }
+
+    [Theory]
     [InlineData("bundles/b/x.json", """{ "Use": "@nowhere:y" }""", "bundles/b/x.json: Use: The bundle of")]
     [InlineData("bundles/b/x.json", """{ "Use": "@a:nothing" }""", "bundles/b/x.json: Use: \"@a:nothing\" names no")]
     [InlineData("scenes/x.json", """{ "Children": { "A": { "Kamera": {} } } }""", "scenes/x.json: Children.A.Kamera: ")]
@@ -73,6 +96,11 @@ public sealed class PackerTests : IDisposable
     [InlineData("bundles/a/x.json", """{ "Class": "AnimationClip", "Tracks": null }""", "bundles/a/x.json: Tracks: ")]
     [InlineData("bundles/scenes/x.txt", "", "bundles/scenes: This name is taken")]
     [InlineData("settings.json", "{", "settings.json: ")]
+    [InlineData("config.txt", "neither plain nor enciphered", "config.txt: The configuration cannot be read.")]
+    [InlineData(
+        "extraconfig.txt",
+        "[Config]\nAssetVersion=1.0.0\nAssetVersion_Store=newest",
+        "extraconfig.txt: AssetVersion_Store \"newest\" is not a version: Invalid version.")]
     [InlineData("settings.json", """{ "InputAxes": { "X": { "Negative": ["Lefft"] } } }""", "InputAxes")]
     [InlineData(
         "scenes/x.json",

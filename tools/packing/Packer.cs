@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Framework.Utilities;
 using Pelloran.Engine;
 using Pelloran.Toolkits.Words;
 
@@ -45,6 +46,7 @@ public sealed class Packer
     {
         var packer = new Packer(source, report ?? (_ => { }));
         packer.CopyBuildFiles();
+        packer.CheckVersions();
         packer.PackScripts();
         packer.PackBundles();
         return packer._mistakes.Count == 0 ? packer._output : throw new PackException(packer._mistakes);
@@ -84,6 +86,49 @@ public sealed class Packer
         _output[Settings.FileName] = _source.GetValueOrDefault(Settings.FileName, "{}"u8.ToArray());
         foreach (var path in _source.Keys.Where(IsConfiguration))
             _output[$"{Streamed}/{path}"] = _source[path];
+    }
+
+    // The game compares resource versions to decide on updates, so one that it cannot read would stop them all.
+    private void CheckVersions()
+    {
+        using var engine = new PackingEngine(_output[Settings.FileName]);
+        foreach (var path in _source.Keys.Where(IsConfiguration))
+        {
+            var config = new AppConfig(Utf8.Decode(_source[path]));
+            if (config.Section is not { } keys)
+            {
+                _mistakes.Add($"{path}: The configuration cannot be read.");
+                continue;
+            }
+
+            // An empty version reads as none, as a missing one does.
+            _mistakes.AddRange(keys.Where(key => IsVersionKey(key.Key) && !string.IsNullOrEmpty(key.Value.Value))
+                .Select(key => VersionMistake(key.Key, key.Value.Value!))
+                .OfType<string>()
+                .Select(mistake => $"{path}: {mistake}"));
+        }
+    }
+
+    // The common version, and that of each distribution channel.
+    private static bool IsVersionKey(string key) =>
+        key.Equals(nameof(AppConfig.AssetVersion), StringComparison.OrdinalIgnoreCase)
+        || key.StartsWith($"{nameof(AppConfig.AssetVersion)}_", StringComparison.OrdinalIgnoreCase);
+
+    private static string? VersionMistake(string key, string version)
+    {
+        const int Longest = SemanticVersion.LongestText;
+        if (version.Length > Longest)
+            return $"{key} is {version.Length} characters long; the game reads no version over {Longest}.";
+
+        try
+        {
+            SemanticVersion.Parse(version);
+            return null;
+        }
+        catch (FormatException error)
+        {
+            return $"{key} \"{version}\" is not a version: {error.Message}";
+        }
     }
 
     // One bundle for each folder of modules: those of lua/UI/Main are in "lua_ui_main".

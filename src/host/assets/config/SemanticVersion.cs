@@ -9,9 +9,10 @@ public sealed partial record SemanticVersion(
 {
     /// <summary>
     /// Real versions, time stamps for build numbers included, take a few dozen characters. A longer text is refused
-    /// before it is read, since comparing a number of millions of digits holds the thread for seconds.
+    /// before it is read, since comparing a number of millions of digits holds the thread for seconds. The pack
+    /// refuses one too, so that no build ships a version that the game cannot read.
     /// </summary>
-    internal const int LongestText = 256;
+    public const int LongestText = 256;
 
     [GeneratedRegex("""
         \A(?<major>[0-9]+) (\.(?<minor>[0-9]+))? (\.(?<patch>[0-9]+))?
