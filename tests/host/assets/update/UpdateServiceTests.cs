@@ -101,6 +101,33 @@ public sealed class UpdateServiceTests : IDisposable
     }
 
     [Fact]
+    public void Through_any_run_of_checks_the_current_configuration_is_the_last_one_with_a_readable_version()
+    {
+        int[] lengths = [7, SemanticVersion.LongestText, SemanticVersion.LongestText + 1, 100_000];
+        var kept = AppConst.Config!.ConfigString;
+        for (var seed = 0; seed < 10; seed++)
+        {
+            var random = new Random(seed);
+            for (var step = 0; step < 8; step++)
+            {
+                var length = lengths[random.Next(lengths.Length)];
+                var version = $"1.0.{random.Next(4, 9)}+5".PadRight(length, '9');
+                var server = Config($"AppVersion=1.2.0\nAssetVersion={version}");
+                var isLight = random.Next(2) == 0;
+                _server.Files.Write("Android/config.txt", server);
+
+                _rig.OutcomeOf(() => isLight ? _rig.Service.CheckVersion() : _rig.Service.Check());
+
+                kept = length <= SemanticVersion.LongestText ? server : kept;
+                var at = $"Seed {seed}, step {step}, {(isLight ? "light" : "full")} check of {length} characters";
+                Assert.True(kept == AppConst.Config!.ConfigString, at);
+                Assert.True("1.0.5+5" == AppConst.ResourceVersion, at);
+                AssertNoLongLine();
+            }
+        }
+    }
+
+    [Fact]
     public void A_log_line_quotes_only_a_few_hundred_characters_of_what_the_server_sent()
     {
         var megabyte = new string('7', 1 << 20);
