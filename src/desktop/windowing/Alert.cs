@@ -10,7 +10,7 @@ internal static unsafe class Alert
     /// <returns>The button chosen, the last one if the box was closed, or null if it could not be shown.</returns>
     public static int? Show(SDL_Window* parent, string title, string message, string[] buttons)
     {
-        var texts = Array.ConvertAll([title, message, .. buttons], Marshal.StringToCoTaskMemUTF8);
+        var texts = Array.ConvertAll([title, AlertText.Break(message), .. buttons], Marshal.StringToCoTaskMemUTF8);
         var choices = stackalloc SDL_MessageBoxButtonData[buttons.Length];
         for (var i = 0; i < buttons.Length; i++)
             choices[i] = new SDL_MessageBoxButtonData { buttonID = i, text = (byte*)texts[2 + i] };
