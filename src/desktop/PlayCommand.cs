@@ -124,7 +124,7 @@ internal sealed class PlayCommand : RootCommand
         {
             return new Game(options, device, TimeProvider.System);
         }
-        catch (FolderInUseException refusal)
+        catch (IOException refusal) when (refusal is FolderInUseException or FolderNotMadeException)
         {
             TellWhyItCannotStart(device, refusal.Message);
             throw;

@@ -155,6 +155,90 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("Read-only file system", game.Lines[^1]);
     }
 
+    public static TheoryData<string, int, int, bool> StartFailuresOnScreens =>
+        new(from reason in new[] { "in use", "cannot be seeded", "cannot be made" }
+            from screen in new[] { (1024, 768), (1280, 800) }
+            from hasLongPath in new[] { false, true }
+            select (reason, screen.Item1, screen.Item2, hasLongPath));
+
+    [Theory]
+    [MemberData(nameof(StartFailuresOnScreens))]
+    public void Every_reason_the_game_cannot_start_shows_the_one_alert_whole_on_the_screen(
+        string reason, int width, int height, bool hasLongPath)
+    {
+        // The default folder under a long user name runs to a hundred characters and more, more than a line.
+        var below = hasLongPath ? "home/a-player-with-a-rather-longer-user-name/.local/share/Pelloran/saved-games/" : "";
+        var refusal = "";
+        using var disk = reason == "cannot be seeded" ? SmallDisk.TryMount(out refusal) : null;
+        Assert.SkipWhen(refusal != "", refusal);
+        var data = Path.Combine(disk?.Path ?? _folder.Path, below + "data");
+        using var cause = Cause(reason, data, disk);
+
+        using var display = new VirtualDisplay(new SKSizeI(width, height));
+        using var game = display.Play("--app", _folder["app"], "--data", data);
+        SKRectI? alert = null;
+        game.WaitUntil(() => (alert = display.WindowNamed("The game cannot start")) is not null, "show the alert");
+        display.SaveScreenshot($"start-alert-{reason.Replace(' ', '-')}-{width}x{height}-{data.Length}");
+        Assert.True(
+            SKRectI.Create(width, height).Contains(alert!.Value),
+            $"The alert, at {alert}, does not fit a screen of {width}x{height}.");
+
+        // Its one button sits in the middle of its foot.
+        display.Click(alert.Value.MidX, alert.Value.Bottom - 22);
+        Assert.Equal(1, game.WaitForExit());
+        Assert.StartsWith("pelloran: ", game.Lines[^1]);
+        Assert.Contains($"data folder {data}", game.Lines[^1]);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_start_that_cannot_make_its_data_folder_says_why_and_ends(bool byAnotherUser)
+    {
+        var data = _folder["data"];
+        if (!byAnotherUser)
+            File.WriteAllText(data, "a file where the folder should be");
+
+        string[] play = ["--app", _folder["app"], "--data", data, "--headless"];
+        using var game = byAnotherUser ? AsAnotherUser(play) : RunningProgram.Game(play);
+        Assert.Equal(1, game.WaitForExit());
+        Assert.StartsWith($"pelloran: The game cannot make its data folder {data}: ", game.Lines[^1]);
+        Assert.Contains(byAnotherUser ? "denied" : "already exists", game.Lines[^1]);
+    }
+
+    // Each leaves the data folder as a start finds it when it fails for that reason.
+    private IDisposable? Cause(string reason, string data, SmallDisk? disk)
+    {
+        switch (reason)
+        {
+            case "in use":
+                var first = RunningProgram.Game("--app", _folder["app"], "--data", data, "--headless");
+                first.WaitForLine("after LuaService");
+                return first;
+            case "cannot be seeded":
+                Directory.CreateDirectory(data);
+                disk!.MakeReadOnly();
+                return null;
+            default:
+                Directory.CreateDirectory(Path.GetDirectoryName(data)!);
+                File.WriteAllText(data, "a file where the folder should be");
+                return null;
+        }
+    }
+
+    // A user other than the test's own may not make a folder in the test's folder, which root may.
+    private RunningProgram AsAnotherUser(string[] play)
+    {
+        string[] asNobody = ["--reuid=nobody", "--regid=nogroup", "--clear-groups"];
+        using (var trial = new RunningProgram("setpriv", [.. asNobody, "true"]))
+            Assert.SkipWhen(trial.WaitForExit() != 0, $"No other user can run the game here: {trial.Output}");
+
+        // It may read the application, and write nothing.
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(_folder.Path, (UnixFileMode)0b111_101_101);
+        return new RunningProgram("setpriv", [.. asNobody, RunningProgram.GamePath, .. play]);
+    }
+
     [Theory]
     [InlineData("", 1, "--headless")]
     [InlineData("--size 12", 2, "WIDTHxHEIGHT")]

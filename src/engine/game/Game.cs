@@ -15,6 +15,7 @@ public sealed class Game : IDisposable
     // Written by other threads too, such as the one that hears a signal, so no write may undo another.
     private volatile bool _isQuitting;
 
+    /// <exception cref="FolderNotMadeException">The persistent folder does not exist and cannot be made.</exception>
     /// <exception cref="FolderInUseException">Another game runs on the persistent folder.</exception>
     public Game(GameOptions options, IDevice device, TimeProvider timeProvider)
     {
@@ -28,7 +29,7 @@ public sealed class Game : IDisposable
         };
         Device = device;
         TimeProvider = timeProvider;
-        Directory.CreateDirectory(Options.PersistentFolder);
+        MakeFolder(Options.PersistentFolder);
         _folderLock = new FolderLock(Options.PersistentFolder);
 
         _current = this;
@@ -102,6 +103,18 @@ public sealed class Game : IDisposable
     }
 
     internal void OnEnd(Action cleanUp) => _cleanUps.Push(cleanUp);
+
+    private static void MakeFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new FolderNotMadeException(folder, error);
+        }
+    }
 
     private void StepPhysics()
     {

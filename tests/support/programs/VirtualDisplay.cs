@@ -10,6 +10,7 @@ namespace Pelloran.Testing;
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
+    // The screen, unless a test asks for another.
     public const int Width = 1280;
     public const int Height = 720;
 
@@ -17,11 +18,18 @@ public sealed class VirtualDisplay : IDisposable
     private readonly RunningProgram _server;
 
     public VirtualDisplay(bool hasOpenGl = true)
+        : this(new SKSizeI(Width, Height), hasOpenGl)
     {
+    }
+
+    /// <param name="size">The screen's size, for a test of what fits on a screen other than the usual one.</param>
+    public VirtualDisplay(SKSizeI size, bool hasOpenGl = true)
+    {
+        Size = size;
         string[] arguments =
         [
             "-displayfd", "1", "-nolisten", "tcp", "-noreset", "-nocursor", "-fbdir", _folder.Path,
-            "-screen", "0", $"{Width}x{Height}x24", hasOpenGl ? "+extension" : "-extension", "GLX",
+            "-screen", "0", $"{size.Width}x{size.Height}x24", hasOpenGl ? "+extension" : "-extension", "GLX",
         ];
         _server = new RunningProgram("Xvfb", arguments);
         _server.WaitUntil(() => Number() is not null, "open a display");
@@ -32,9 +40,11 @@ public sealed class VirtualDisplay : IDisposable
 
     public string Name { get; }
 
+    public SKSizeI Size { get; }
+
     /// <summary>Starts the real game in a window that fills the screen.</summary>
     public RunningProgram Play(params string[] arguments) =>
-        new(RunningProgram.GamePath, ["--size", $"{Width}x{Height}", .. arguments], Name);
+        new(RunningProgram.GamePath, ["--size", $"{Size.Width}x{Size.Height}", .. arguments], Name);
 
     public void Click(int x, int y) => Drive("mousemove", x, y, "click", 1);
 
@@ -103,7 +113,7 @@ public sealed class VirtualDisplay : IDisposable
         var pixelsAt = BinaryPrimitives.ReadInt32BigEndian(dump)
             + BinaryPrimitives.ReadInt32BigEndian(dump[ColorCountAt..]) * ColorEntrySize;
 
-        var screen = new SKBitmap(Width, Height, SKColorType.Bgra8888, SKAlphaType.Opaque);
+        var screen = new SKBitmap(Size.Width, Size.Height, SKColorType.Bgra8888, SKAlphaType.Opaque);
         var pixels = screen.GetPixelSpan();
         dump.Slice(pixelsAt, pixels.Length).CopyTo(pixels);
         for (var alpha = 3; alpha < pixels.Length; alpha += 4)
