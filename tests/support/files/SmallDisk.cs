@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Pelloran.Testing;
 
 /// <summary>
@@ -22,7 +20,7 @@ public sealed class SmallDisk : IDisposable
     public static SmallDisk? TryMount(out string refusal)
     {
         var disk = new SmallDisk();
-        refusal = Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", disk.Path) ?? "";
+        refusal = SystemCommand.Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", disk.Path) ?? "";
         if (refusal == "")
             return disk;
 
@@ -48,40 +46,13 @@ public sealed class SmallDisk : IDisposable
         }
     }
 
-    public void MakeReadOnly() => Check(Run("mount", "-o", "remount,ro", Path));
+    public void MakeReadOnly() => SystemCommand.Check("mount", "-o", "remount,ro", Path);
 
     public void Dispose()
     {
         // A lazy unmount still lets go of a disk that a program has not quite left.
-        if (Run("umount", Path) is not null)
-            Check(Run("umount", "-l", Path));
+        if (SystemCommand.Run("umount", Path) is not null)
+            SystemCommand.Check("umount", "-l", Path);
         _mountPoint.Dispose();
-    }
-
-    private static void Check(string? failure)
-    {
-        if (failure is not null)
-            throw new InvalidOperationException(failure);
-    }
-
-    /// <returns>What the command said, when it failed.</returns>
-    private static string? Run(string command, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(command, arguments)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        try
-        {
-            using var process = Process.Start(start)!;
-            var said = process.StandardError.ReadToEnd() + process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            return process.ExitCode == 0 ? null : $"{command} {string.Join(' ', arguments)}: {said.Trim()}";
-        }
-        catch (System.ComponentModel.Win32Exception error)
-        {
-            return $"{command}: {error.Message}";
-        }
     }
 }
