@@ -91,6 +91,45 @@ public sealed class ProgramTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("0700", true, false)]
+    [InlineData("0300", false, true)]
+    [InlineData("0500", true, false)]
+    [InlineData("0100", false, false)]
+    public void Another_user_holds_its_data_folder_whichever_way_the_mode_lets_it(
+        string mode, bool onFolder, bool inFile)
+    {
+        var user = OtherUser.TryFind(out var refusal);
+        Assert.SkipWhen(user is null, refusal);
+        var data = _folder["data"];
+        var lockFile = Path.Combine(data, FolderLock.FileName);
+        SystemCommand.Check("chmod", "0711", _folder.Path);
+        Directory.CreateDirectory(data);
+
+        // A first run prepares the folder, which a folder that its user may not write cannot be.
+        user.Own(data, "0700");
+        using (var seeding = user.Game([.. _folders, "--headless", "--frames", "1"]))
+            Assert.Equal(0, seeding.WaitForExit());
+        user.Own(data, mode);
+
+        using (var first = user.Game([.. _folders, "--headless"]))
+        {
+            first.WaitForLine("after LuaService");
+            Assert.Equal((onFolder, inFile, inFile), (IsHeld(data), File.Exists(lockFile), IsHeld(lockFile)));
+
+            using var second = user.Game([.. _folders, "--headless", "--frames", "30"]);
+            var isLocked = onFolder || inFile;
+            Assert.Equal(isLocked ? 1 : 0, second.WaitForExit());
+            Assert.Contains(isLocked ? $"data folder {data} is in use" : $"{data} cannot be locked", second.Output);
+
+            first.Kill();
+            first.WaitForExit();
+        }
+
+        using var next = user.Game([.. _folders, "--headless", "--frames", "30"]);
+        Assert.Equal(0, next.WaitForExit());
+    }
+
     [Fact]
     public void A_refused_window_says_why_in_an_alert()
     {
@@ -249,5 +288,15 @@ public sealed class ProgramTests : IDisposable
             [.. _folders, .. options.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
         Assert.Equal(exitCode, game.WaitForExit());
         Assert.Contains(hint, game.Output);
+    }
+
+    // Whether a game holds the lock on the folder or the file, as one more game run by root would find it.
+    private static bool IsHeld(string path)
+    {
+        if (!Path.Exists(path))
+            return false;
+
+        using var handle = SystemCalls.Open(path, SystemCalls.ReadOnly);
+        return !SystemCalls.TryLock(handle, path);
     }
 }

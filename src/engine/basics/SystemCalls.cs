@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Runtime.Versioning;
 using Microsoft.Win32.SafeHandles;
 
 namespace Pelloran.Engine;
@@ -21,11 +22,19 @@ internal static partial class SystemCalls
 
     private const int OwnerWritesAllRead = 0b110_100_100;
 
+    [SupportedOSPlatformGuard("linux")]
     public static bool IsAvailable => OperatingSystem.IsLinux();
+
+    /// <summary>
+    /// Given the path and flags of an open, throws what the system answers in its place. Tests refuse opens here as
+    /// the system refuses a user with fewer rights, which a test that runs as root never meets.
+    /// </summary>
+    internal static Action<string, int>? Refuse { get; set; }
 
     /// <exception cref="IOException">The file cannot be opened so.</exception>
     public static SafeFileHandle Open(string path, int flags)
     {
+        Refuse?.Invoke(path, flags);
         var descriptor = open(path, flags | CloseOnExec, OwnerWritesAllRead);
         return descriptor >= 0 ? new SafeFileHandle(descriptor, ownsHandle: true) : throw Failure(path);
     }

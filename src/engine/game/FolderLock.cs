@@ -1,3 +1,6 @@
+using System.Runtime.Versioning;
+using Microsoft.Win32.SafeHandles;
+
 namespace Pelloran.Engine;
 
 /// <summary>
@@ -6,41 +9,115 @@ namespace Pelloran.Engine;
 /// </summary>
 internal sealed class FolderLock : IDisposable
 {
-    private readonly IDisposable? _held;
+    public const string FileName = "game.lock";
+
+    private readonly List<IDisposable> _held = [];
 
     /// <exception cref="FolderInUseException">Another game holds the folder.</exception>
     public FolderLock(string folder)
     {
         try
         {
-            _held = SystemCalls.IsAvailable ? Lock(folder) : LockElsewhere(folder);
+            if (SystemCalls.IsAvailable)
+                Lock(folder);
+            else
+                _held.Add(LockElsewhere(folder));
         }
-        catch (Exception error) when (error is IOException and not FolderInUseException or UnauthorizedAccessException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
+            Dispose();
+            if (error is FolderInUseException)
+                throw;
+
             EngineLog.Warning($"{folder} cannot be locked, and a second game on it would go unnoticed: {error.Message}");
         }
     }
 
-    public void Dispose() => _held?.Dispose();
-
-    // The lock is on the folder itself, which so holds no file of its own, read-only or not.
-    private static IDisposable Lock(string folder)
+    public void Dispose()
     {
-        var handle = SystemCalls.Open(folder, SystemCalls.ReadOnly);
-        if (SystemCalls.TryLock(handle, folder))
-            return handle;
+        _held.ForEach(static held => held.Dispose());
+        _held.Clear();
+    }
 
-        handle.Dispose();
-        throw new FolderInUseException(folder);
+    // The lock is on the folder itself, which so holds no file of its own, read-only or not. A user who may make files
+    // in the folder but not list it cannot open it, and locks a file in it instead. So where the folder's mode lets
+    // anyone in so, a game that locks the folder takes that file too: whichever way each game locks, the second finds
+    // one of its locks held. The mode is read as the game starts; access lists beyond it are not looked at.
+    [SupportedOSPlatform("linux")]
+    private void Lock(string folder)
+    {
+        IOException? unopened = null;
+        try
+        {
+            Take(folder, folder, SystemCalls.ReadOnly);
+            if (!LetsInUnlisted(folder))
+                return;
+        }
+        catch (IOException error) when (error is not FolderInUseException)
+        {
+            unopened = error;
+        }
+
+        try
+        {
+            OpenToAll(Take(folder, Path.Combine(folder, FileName), SystemCalls.ReadOnly | SystemCalls.Create));
+        }
+        catch (IOException error) when (error is not FolderInUseException && unopened is null)
+        {
+            // This game may not make files in the folder; its lock on the folder keeps out every game that lists it.
+        }
+    }
+
+    private SafeFileHandle Take(string folder, string path, int flags)
+    {
+        var handle = SystemCalls.Open(path, flags);
+        try
+        {
+            if (!SystemCalls.TryLock(handle, path))
+                throw new FolderInUseException(folder);
+        }
+        catch
+        {
+            handle.Dispose();
+            throw;
+        }
+
+        _held.Add(handle);
+        return handle;
+    }
+
+    // The games of other users lock the file too, which the strict mask of the game that made it may keep from them.
+    [SupportedOSPlatform("linux")]
+    private static void OpenToAll(SafeFileHandle file)
+    {
+        const UnixFileMode AllRead = UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        var mode = File.GetUnixFileMode(file);
+        try
+        {
+            if ((mode & AllRead) != AllRead)
+                File.SetUnixFileMode(file, mode | AllRead);
+        }
+        catch (Exception error) when (error is UnauthorizedAccessException or IOException)
+        {
+            // Another user's file, or a read-only disk: it stays as its maker left it.
+        }
+    }
+
+    // Some class of user may make files in the folder and not list it.
+    [SupportedOSPlatform("linux")]
+    private static bool LetsInUnlisted(string folder)
+    {
+        var mode = (int)File.GetUnixFileMode(folder);
+        return Enumerable.Range(0, 3).Any(shift => ((mode >> (3 * shift)) & 0b111) == 0b011);
     }
 
     // Elsewhere a file that no one else may open stands for the lock.
-    private static IDisposable LockElsewhere(string folder)
+    private static FileStream LockElsewhere(string folder)
     {
         try
         {
             return new FileStream(
-                Path.Combine(folder, "game.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+                Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
         catch (IOException error) when (error.GetType() == typeof(IOException))
         {

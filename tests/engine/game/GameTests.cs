@@ -35,6 +35,139 @@ public sealed class GameTests : IDisposable
         Assert.Equal(0, after.WaitForExit());
     }
 
+    [Fact]
+    public void A_game_that_cannot_list_its_folder_holds_it_with_a_lock_file_against_one_that_can()
+    {
+        TestContent.PackInto(_folder["app"]);
+        var data = Directory.CreateDirectory(_folder["data"]).FullName;
+        SystemCommand.Check("chmod", "0300", data);
+        string[] play = ["--app", _folder["app"], "--headless", "--frames", "1", "--data", data];
+        using (RestrictedUser.On(data, "-wx"))
+        using (TestGame.StartEngine(persistentFolder: data))
+        {
+            using var refused = RunningProgram.Game(play);
+            Assert.Equal(1, refused.WaitForExit());
+            Assert.Contains($"data folder {data} is in use", refused.Output);
+        }
+
+        using var after = RunningProgram.Game(play);
+        Assert.Equal(0, after.WaitForExit());
+    }
+
+    [Fact]
+    public void A_folder_that_another_user_may_write_but_not_list_is_held_by_that_user_and_against_it()
+    {
+        var user = OtherUser.TryFind(out var refusal);
+        Assert.SkipWhen(user is null, refusal);
+        TestContent.PackInto(_folder["app"]);
+        SystemCommand.Check("chmod", "0711", _folder.Path);
+        var data = Directory.CreateDirectory(_folder["data"]).FullName;
+        user.Own(data, "0300");
+        string[] play = ["--app", _folder["app"], "--data", data, "--headless"];
+
+        using (var theirs = user.Game(play))
+        {
+            theirs.WaitForLine("after LuaService");
+            var options = new GameOptions(_folder["app"], data);
+            var refused = Assert.Throws<FolderInUseException>(
+                () => new Game(options, new HeadlessDevice(new(100, 100)), new ManualTime()));
+            Assert.Equal(data, refused.Folder);
+            theirs.Kill();
+            theirs.WaitForExit();
+        }
+
+        // Root's game makes the lock file now, which its strict mask would keep from the other user.
+        File.Delete(Path.Combine(data, FolderLock.FileName));
+        using var roots = new RunningProgram(
+            "sh", ["-c", "umask 077 && exec \"$0\" \"$@\"", RunningProgram.GamePath, .. play]);
+        roots.WaitForLine("after LuaService");
+        using var refusedToo = user.Game([.. play, "--frames", "30"]);
+        Assert.Equal(1, refusedToo.WaitForExit());
+        Assert.Contains($"data folder {data} is in use", refusedToo.Output);
+    }
+
+    [Fact]
+    public void No_two_games_that_may_write_a_folder_hold_it_together_whatever_rights_each_has()
+    {
+        // Each class of user gets one of the rights that make sense on a folder: all, writing blind, reading only,
+        // entering only, none. Root is the fourth user, who may do everything.
+        string[] modes = ["0700", "0300", "0500", "0100", "0730", "0750", "0753", "0715", "0333", "0711", "0370"];
+        var random = new Random(11);
+        for (var round = 0; round < 60; round++)
+        {
+            var mode = modes[random.Next(modes.Length)];
+            string[] users = [.. mode[1..].Select(Rights), "rwx"];
+            using var folder = new TempFolder();
+            SystemCommand.Check("chmod", mode, folder.Path);
+            var lockFile = Path.Combine(folder.Path, FolderLock.FileName);
+            var live = new List<(FolderLock Lock, string Rights, bool Holds)>();
+            for (var step = 0; step < 12; step++)
+            {
+                if (live.Count > 0 && random.Next(3) == 0)
+                {
+                    var ended = live[random.Next(live.Count)];
+                    ended.Lock.Dispose();
+                    live.Remove(ended);
+                    continue;
+                }
+
+                var rights = users[random.Next(users.Length)];
+                var able = Lists(rights) || (Enters(rights) && (Writes(rights) || File.Exists(lockFile)));
+                var (started, warned) = Start(folder.Path, rights);
+                var because = $"mode {mode}, {rights} beside {string.Join(' ', live.Select(game => game.Rights))}";
+                var holders = live.Where(game => game.Holds).ToList();
+
+                Assert.True(warned == !able, $"warned {warned}: {because}");
+                Assert.True(started is not null || holders.Count > 0, $"refused alone: {because}");
+                Assert.True(started is null || !able || holders.All(game => !Writes(game.Rights)),
+                    $"ran beside a game that may write: {because}");
+                Assert.True(started is null || !able || holders.All(game => !Lists(game.Rights) || !Lists(rights)),
+                    $"two listers ran together: {because}");
+                Assert.True(!File.Exists(lockFile) || mode[1..].Any(digit => Rights(digit) == "-wx"),
+                    $"a lock file where every writer lists: {because}");
+                if (started is not null)
+                    live.Add((started, rights, !warned));
+            }
+
+            live.ForEach(game => game.Lock.Dispose());
+        }
+
+        static string Rights(char digit) =>
+            string.Concat("rwx".Select((letter, bit) => ((digit - '0') & (4 >> bit)) != 0 ? letter : '-'));
+
+        static bool Lists(string rights) => rights[0] == 'r';
+
+        static bool Writes(string rights) => rights[1..] == "wx";
+
+        static bool Enters(string rights) => rights[2] == 'x';
+    }
+
+    // Starts a lock as a user with those rights on the folder; none when another game holds it.
+    private static (FolderLock? Lock, bool Warned) Start(string folder, string rights)
+    {
+        var warned = false;
+        EngineLog.Written += Note;
+        try
+        {
+            using (RestrictedUser.On(folder, rights))
+            {
+                var started = new FolderLock(folder);
+                return (started, warned);
+            }
+        }
+        catch (FolderInUseException refusal)
+        {
+            Assert.Equal(folder, refusal.Folder);
+            return (null, false);
+        }
+        finally
+        {
+            EngineLog.Written -= Note;
+        }
+
+        void Note(LogEntry entry) => warned |= entry.Text.Contains($"{folder} cannot be locked");
+    }
+
     private sealed class QuitWhileAsked() : HeadlessDevice(new(100, 100)), IDevice
     {
         public Game? Game { get; set; }
