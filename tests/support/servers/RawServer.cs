@@ -15,6 +15,7 @@ public sealed class RawServer : IDisposable
 
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly Thread _accepting;
+    private readonly Func<string, string>? _answerTo;
     private volatile bool _isStopped;
 
     /// <summary>Not HTTP at all, and not TLS either.</summary>
@@ -39,7 +40,14 @@ public sealed class RawServer : IDisposable
         _accepting.Start();
     }
 
+    /// <param name="answerTo">Makes each connection's answer from the request that came on it.</param>
+    public RawServer(Func<string, string> answerTo)
+        : this(answer: "") => _answerTo = answerTo;
+
     public string? Answer { get; set; }
+
+    /// <summary>The pause before each byte of the answer; none sends it at once.</summary>
+    public TimeSpan Trickle { get; init; }
 
     public string Host => $"{_listener.LocalEndpoint}";
 
@@ -76,15 +84,15 @@ public sealed class RawServer : IDisposable
         }
     }
 
-    private static async Task AnswerAsync(Socket socket, string answer)
+    private async Task AnswerAsync(Socket socket, string answer)
     {
         using (socket)
         using (var patience = new CancellationTokenSource(TimeSpan.FromSeconds(10)))
         {
             try
             {
-                await ReadRequestAsync(socket, patience.Token);
-                await socket.SendAsync(Encoding.UTF8.GetBytes(answer), patience.Token);
+                var request = await ReadRequestAsync(socket, patience.Token);
+                await SendAsync(socket, Encoding.UTF8.GetBytes(_answerTo?.Invoke(request) ?? answer), patience.Token);
                 socket.Shutdown(SocketShutdown.Send);
 
                 // Until the client lets go, so that nothing it still sends is met with a reset.
@@ -99,20 +107,38 @@ public sealed class RawServer : IDisposable
         }
     }
 
-    private static async Task ReadRequestAsync(Socket socket, CancellationToken cancellation)
+    private async Task SendAsync(Socket socket, byte[] answer, CancellationToken cancellation)
+    {
+        if (Trickle <= TimeSpan.Zero)
+        {
+            await socket.SendAsync(answer, cancellation);
+            return;
+        }
+
+        for (var sent = 0; sent < answer.Length; sent++)
+        {
+            await Task.Delay(Trickle, cancellation);
+            await socket.SendAsync(answer.AsMemory(sent, 1), cancellation);
+        }
+    }
+
+    /// <returns>The request as far as it came.</returns>
+    private static async Task<string> ReadRequestAsync(Socket socket, CancellationToken cancellation)
     {
         var (received, buffer) = (new List<byte>(), new byte[4096]);
         while (await socket.ReceiveAsync(buffer, cancellation) is > 0 and var count)
         {
             received.AddRange(buffer.AsSpan(0, count));
             if (received[0] == Handshake)
-                return;
+                break;
 
             var text = Encoding.ASCII.GetString([.. received]);
             var end = text.IndexOf("\r\n\r\n", StringComparison.Ordinal);
             if (end >= 0 && received.Count >= end + 4 + ContentLengthOf(text[..end]))
-                return;
+                break;
         }
+
+        return Encoding.UTF8.GetString([.. received]);
     }
 
     private static int ContentLengthOf(string head) => head.Split("\r\n")

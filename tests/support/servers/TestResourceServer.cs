@@ -8,6 +8,8 @@ namespace Pelloran.Testing;
 /// <summary>The real resource server over a fresh folder. It notes each request and misbehaves when told to.</summary>
 public sealed class TestResourceServer : IDisposable
 {
+    private static readonly ConcurrentDictionary<long, byte[]> Compressed = new();
+
     private readonly LoopbackWebServer _server;
     private readonly ConcurrentQueue<string> _requests = new();
 
@@ -37,6 +39,31 @@ public sealed class TestResourceServer : IDisposable
         return context.Response.Body.WriteAsync(body).AsTask();
     }
 
+    /// <summary>A gzip body that inflates to as many zeros as asked, with its encoding declared.</summary>
+    public static Task Inflating(HttpContext context, long length)
+    {
+        context.Response.Headers.ContentEncoding = "gzip";
+        return Answer(context, 200, Compressed.GetOrAdd(length, Gzip));
+    }
+
+    /// <summary>Answers every request with a small gzip body that inflates to a gigabyte, or an endless one.</summary>
+    public static TestResourceServer Flooding(bool compressed) =>
+        new() { Intercept = context => compressed ? Inflating(context, 1L << 30) : Endless(context) };
+
+    /// <summary>Sends zeros until the client hangs up.</summary>
+    public static async Task Endless(HttpContext context)
+    {
+        var zeros = new byte[64 << 10];
+        try
+        {
+            while (true)
+                await context.Response.Body.WriteAsync(zeros, context.RequestAborted);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
     /// <summary>Takes the request and never answers it.</summary>
     public static Task Silence(HttpContext context) => Task.Delay(Timeout.Infinite, context.RequestAborted);
 
@@ -52,6 +79,19 @@ public sealed class TestResourceServer : IDisposable
     {
         context.Response.ContentLength = file.Length;
         return Answer(context, 200, file[..(file.Length / 2)]);
+    }
+
+    private static byte[] Gzip(long length)
+    {
+        using var packed = new MemoryStream();
+        using (var gzip = new System.IO.Compression.GZipStream(packed, System.IO.Compression.CompressionLevel.Optimal))
+        {
+            var zeros = new byte[1 << 20];
+            for (var left = length; left > 0; left -= zeros.Length)
+                gzip.Write(zeros, 0, (int)Math.Min(left, zeros.Length));
+        }
+
+        return packed.ToArray();
     }
 
     public void Dispose()
