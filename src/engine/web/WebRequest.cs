@@ -20,6 +20,15 @@ public sealed class WebRequest
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
     };
 
+    /// <summary>Holds the largest body that a caller fetches whole, a remote picture, with room to spare.</summary>
+    public const int DefaultMaxBodyLength = 32 << 20;
+
+    /// <summary>Lets <see cref="DefaultMaxBodyLength"/> come at 1 Mbit/s, a slow phone network: 4.5 minutes.</summary>
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromMinutes(5);
+
+    // A timer runs for no longer than this.
+    private static readonly TimeSpan LongestDeadline = TimeSpan.FromMilliseconds(int.MaxValue);
+
     private readonly KeyValuePair<string, string>[]? _form;
 
     private WebRequest(string url, KeyValuePair<string, string>[]? form) => (Url, _form) = (url, form);
@@ -28,11 +37,17 @@ public sealed class WebRequest
 
     public Dictionary<string, string> Headers { get; } = [];
 
-    /// <summary>The real time that the whole exchange may take; unlimited by default.</summary>
-    public TimeSpan Timeout { get; set; } = System.Threading.Timeout.InfiniteTimeSpan;
+    /// <summary>
+    /// The real time that the whole exchange may take. <see cref="System.Threading.Timeout.InfiniteTimeSpan"/> sets no
+    /// deadline, and neither does a span longer than a timer runs; any other negative span has run out already.
+    /// </summary>
+    public TimeSpan Timeout { get; set; } = DefaultTimeout;
 
-    /// <summary>A longer body fails the request.</summary>
-    public int MaxBodyLength { get; set; } = int.MaxValue;
+    /// <summary>
+    /// A longer body, counted as it is inflated, fails the request as soon as it has come that far, as an
+    /// <see cref="WebResponse.InvalidResponse"/>.
+    /// </summary>
+    public int MaxBodyLength { get; set; } = DefaultMaxBodyLength;
 
     public static WebRequest Get(string url) => new(url, form: null);
 
@@ -50,7 +65,8 @@ public sealed class WebRequest
             return WebResponse.Failure(WebResponse.MalformedUrl, Url);
 
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
-        deadline.CancelAfter(Timeout);
+        if (Timeout != System.Threading.Timeout.InfiniteTimeSpan && Timeout <= LongestDeadline)
+            deadline.CancelAfter(Timeout < TimeSpan.Zero ? TimeSpan.Zero : Timeout);
         try
         {
             return await Task.Run(() => ExchangeAsync(address, deadline.Token)).ConfigureAwait(false);

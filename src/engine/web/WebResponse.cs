@@ -33,7 +33,15 @@ public sealed record WebResponse(int Status, byte[] Body, string? Error)
     public string Text => Utf8.Decode(Body);
 
     /// <summary>The error with its detail, for a log; empty after a success.</summary>
-    public string LogText => Detail is null ? Error ?? "" : $"{Error} ({Detail})";
+    public string LogText => LogTextCleanedBy(text => text);
+
+    /// <summary>
+    /// As <see cref="LogText"/>, with what the other end said cleaned by a caller that knows its secrets. Each text is
+    /// cleaned before it is cut, so that no part of a secret is left at the cut.
+    /// </summary>
+    public string LogTextCleanedBy(Func<string, string> clean) => Detail is null
+        ? LogQuote.Of(clean(Error ?? ""))
+        : $"{LogQuote.Of(clean(Error ?? ""))} ({LogQuote.Of(clean(Detail))})";
 
     internal static WebResponse Failure(string error, string? detail = null) => new(0, [], error) { Detail = detail };
 }

@@ -85,6 +85,82 @@ public sealed class WebRequestTests : IDisposable
         Assert.Contains(detail, response.Detail);
     }
 
+    // Counted as it arrives, after inflating, so one byte past the limit fails as surely compressed as plain.
+    [Theory]
+    [InlineData(0, false, null)]
+    [InlineData(1, false, "Invalid response")]
+    [InlineData(0, true, null)]
+    [InlineData(1, true, "Invalid response")]
+    public async Task A_body_as_long_as_the_default_limit_arrives_and_a_longer_one_fails(
+        int over, bool compressed, string? error)
+    {
+        var length = WebRequest.DefaultMaxBodyLength + over;
+        using var server = new TestResourceServer
+        {
+            Intercept = context => compressed
+                ? TestResourceServer.Inflating(context, length)
+                : TestResourceServer.Answer(context, 200, new byte[length]),
+        };
+
+        var response = await WebRequest.Get(server.Url).SendAsync();
+
+        Assert.Equal(error, response.Error);
+        Assert.Equal(error is null ? length : 0, response.Body.Length);
+    }
+
+    // A thousand megabytes packed into one, or a body without end: the limit ends either long before the time does.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_that_inflates_or_never_ends_fails_at_once_in_little_memory(bool compressed)
+    {
+        using var server = TestResourceServer.Flooding(compressed);
+        var request = WebRequest.Get(server.Url);
+        request.Timeout = TimeSpan.FromMinutes(10);
+
+        WebResponse? response = null;
+        var growth = WorkingSet.GrowthDuring(() => response = request.SendAsync().GetAwaiter().GetResult());
+
+        Assert.Equal((0, "Invalid response"), (response!.Status, response.Error));
+        Assert.InRange(growth, 0, 4 * WebRequest.DefaultMaxBodyLength);
+    }
+
+    [Fact]
+    public void A_request_has_a_deadline_that_its_largest_body_meets_on_a_slow_phone_network()
+    {
+        const double slowNetwork = 1e6 / 8;
+        var request = WebRequest.Get(Url);
+
+        Assert.NotEqual(System.Threading.Timeout.InfiniteTimeSpan, request.Timeout);
+        Assert.InRange(request.MaxBodyLength / slowNetwork, 1, request.Timeout.TotalSeconds);
+    }
+
+    // The deadline holds against a server that sends its answer a byte at a time. The infinite span sets none, and
+    // so does one longer than a timer can run; any other negative span has run out already.
+    [Theory]
+    [InlineData("00:00:00.05", true, "Request timeout")]
+    [InlineData("00:00:00", true, "Request timeout")]
+    [InlineData("-00:00:00.002", true, "Request timeout")]
+    [InlineData("-10675199.02:48:05.4775808", true, "Request timeout")]
+    [InlineData("-00:00:00.001", false, null)]
+    [InlineData("30.00:00:00", false, null)]
+    [InlineData("10675199.02:48:05.4775807", false, null)]
+    public async Task Any_time_out_ends_as_a_response_and_never_as_a_throw(
+        string timeout, bool trickles, string? error)
+    {
+        using var server = new RawServer("HTTP/1.1 200 OK\r\nContent-Length: 2\r\n\r\nhi")
+        {
+            Trickle = trickles ? TimeSpan.FromMilliseconds(20) : TimeSpan.Zero,
+        };
+        var request = WebRequest.Get($"http://{server.Host}/path");
+        request.Timeout = TimeSpan.Parse(timeout, System.Globalization.CultureInfo.InvariantCulture);
+
+        var response = await request.SendAsync();
+
+        Assert.Equal(error, response.Error);
+        Assert.Equal(error is null ? "hi" : "", response.Text);
+    }
+
     [Fact]
     public async Task A_proxy_that_refuses_its_tunnel_is_told_by_a_fixed_text()
     {
