@@ -180,7 +180,7 @@ internal sealed class SdkManager : Component
             return;
 
         Ip = address ?? "";
-        EngineLog.Message($"ip:{Ip}");
+        EngineLog.Message($"ip:{LogQuote.Of(Ip)}");
         if (Location.Length == 0 && !string.IsNullOrEmpty(country))
             Location = country;
     }

@@ -77,6 +77,119 @@ public sealed class PlatformApiTests : PublisherTest
             "\n(withheld) sent identifier=alice&password=(withheld), that is (withheld)", Game.Problems.Single());
     }
 
+    // A login's or a refusal's reply is a few hundred bytes; one byte past the limit fails on both hosts.
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(1, "Invalid response")]
+    public void A_reply_as_long_as_the_limit_is_read_and_a_longer_one_fails(int over, string? error)
+    {
+        Start();
+        var padding = PlatformApi.LargestReply + over - """{"code":0,"message":""}""".Length;
+        var reply = $$"""{"code":0,"message":"{{new string('x', padding)}}"}""";
+        Hosts.Script("submit", 200, reply);
+        Hosts.Script("submit", 200, reply);
+        var outcomes = new List<(string?, int?)>();
+        PlatformApi.Feedback.Submit.Post(
+            new() { ["content"] = "hello" }, (text, _, answer) => outcomes.Add((text, answer?.message?.Length)));
+        Settle();
+
+        Assert.Equal([(error, error is null ? padding : null)], outcomes);
+    }
+
+    // The module's own time-out is the longer by far, so it is the limit that ends either.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_reply_that_inflates_or_never_ends_fails_at_once_in_little_memory(bool compressed)
+    {
+        Start();
+        using var server = TestResourceServer.Flooding(compressed);
+        var outcomes = new List<string?>();
+        var growth = WorkingSet.GrowthDuring(() =>
+        {
+            new WebRequest<Response>($"{server.Url}reply").Get((text, _, _) => outcomes.Add(text));
+            Settle();
+        });
+
+        Assert.Equal(["Invalid response"], outcomes);
+        Assert.InRange(growth, 0, 64 << 20);
+    }
+
+    // The server's status line quotes the request's form and headers, within the part of it that the log keeps.
+    [Theory]
+    [InlineData("account login")]
+    [InlineData("feedback")]
+    public void A_failure_that_quotes_the_request_is_logged_without_its_secrets(string flow)
+    {
+        StartAsGuest();
+        var token = Auth.Token!;
+        using var server = new RawServer(request =>
+        {
+            var (head, form) = (request[..request.IndexOf("\r\n\r\n")], request[(request.IndexOf("\r\n\r\n") + 4)..]);
+            return $"ECHO {form} {string.Join(' ', head.Split("\r\n").Skip(1))}\r\n\r\n";
+        });
+        NewRunOn(server);
+        if (flow == "feedback")
+            PlatformApi.Feedback.Submit.Post(new() { ["content"] = "hello" }, null);
+        else
+            Auth.Login("alice", "p&ss (kiwi)!", countryCode: "");
+        Settle();
+
+        Assert.Equal(2, Game.Problems.Count);
+        Assert.All(Game.Problems, problem =>
+        {
+            Assert.Contains("invalid status line: 'ECHO ", problem);
+            Assert.Contains(flow == "feedback" ? "content=hello" : "identifier=alice&password=(withheld) ", problem);
+            Assert.Contains("Authorization: (withheld)", problem);
+            Assert.DoesNotContain(token[..40], problem);
+            Assert.DoesNotContain("kiwi", problem);
+        });
+    }
+
+    [Fact]
+    public void A_long_error_page_is_cut_in_the_log_with_its_length()
+    {
+        Start();
+        Hosts.Script("submit", 500, new string('x', 50_000));
+        PlatformApi.Feedback.Submit.Post(new() { ["content"] = "hello" }, null);
+        Settle();
+
+        var logged = Game.Problems.Single();
+        Assert.EndsWith($"\n{new string('x', LogQuote.Longest)}… (50,000 characters)", logged);
+        Assert.InRange(logged.Length, 0, 2 * LogQuote.Longest);
+    }
+
+    // Whatever throws on the way, the handler is still called, once, with a failure.
+    [Fact]
+    public void A_fault_in_the_exchange_still_ends_in_the_handler()
+    {
+        Start();
+        Hosts.Script("submit", Cut);
+        var lines = 0;
+        void FaultOnSecondAttempt(LogEntry entry)
+        {
+            if (entry.Kind == LogKind.Message && entry.Text.Contains("feedback/submit") && ++lines == 2)
+                throw new InvalidOperationException("the second attempt fails");
+        }
+
+        EngineLog.Written += FaultOnSecondAttempt;
+        var outcomes = new List<(string?, long, bool)>();
+        try
+        {
+            PlatformApi.Feedback.Submit.Post(
+                new() { ["content"] = "hello" },
+                (text, meta, reply) => outcomes.Add((text, meta.Status, reply is null)));
+            Settle();
+        }
+        finally
+        {
+            EngineLog.Written -= FaultOnSecondAttempt;
+        }
+
+        Assert.Equal([("Request failed", 0, true)], outcomes);
+        Assert.Equal(1, Game.TimesLogged("request failed: System.InvalidOperationException: the second attempt fails"));
+    }
+
     [Theory]
     [InlineData(LanguageNumber.English, "error 500", "code 5")]
     [InlineData(LanguageNumber.ChineseSimplified, "错误 500", "代码 5")]

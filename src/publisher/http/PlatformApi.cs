@@ -3,6 +3,12 @@ namespace Vestrane.Internal;
 /// <summary>The account server of the chosen region and its endpoints, each made when it is first used.</summary>
 internal static class PlatformApi
 {
+    /// <summary>
+    /// The longest body read from the account server or a geo-IP service. Their replies are a few hundred bytes (a
+    /// login's, with its token, is the longest), and a server's error page a few kilobytes.
+    /// </summary>
+    public const int LargestReply = 64 << 10;
+
     private static string? _apiUrl;
     private static string? _apiUrl2;
 

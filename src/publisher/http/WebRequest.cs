@@ -22,6 +22,9 @@ internal sealed class WebRequest<T>(string path) where T : Response
 
     private (string Primary, string Backup)? _uris;
 
+    // A geo-IP service's answer, as the log lines quote it.
+    private static string Ip => LogQuote.Of(SdkManager.Ip);
+
     private (string Primary, string Backup) Uris => _uris ??= IsAbsolute ? (path, path) : PlatformApi.AddressesOf(path);
 
     private bool IsAbsolute => path.StartsWith("http", StringComparison.Ordinal);
@@ -43,12 +46,12 @@ internal sealed class WebRequest<T>(string path) where T : Response
     {
         var outcome = new Outcome();
         var steps = Exchange(method, form, outcome);
-        while (Step(steps))
+        while (Step(steps, form, outcome))
             yield return steps.Current;
         handler?.Invoke(outcome.Error, outcome.Meta, outcome.Reply);
     }
 
-    private static bool Step(IEnumerator steps)
+    private static bool Step(IEnumerator steps, Form form, Outcome outcome)
     {
         try
         {
@@ -56,7 +59,8 @@ internal sealed class WebRequest<T>(string path) where T : Response
         }
         catch (Exception error)
         {
-            Log.Error($"{SdkManager.Ip} request failed: {error}");
+            var what = LogQuote.Of(WithoutSecrets($"{error.GetType()}: {error.Message}", form, outcome.Token));
+            Log.Error($"{Ip} request failed: {what}\n{error.StackTrace}");
             return false;
         }
     }
@@ -67,7 +71,8 @@ internal sealed class WebRequest<T>(string path) where T : Response
         for (var attempt = 1; ; attempt++)
         {
             var request = Build(method, uri, form);
-            Log.Debug($"{SdkManager.Ip} {request.Url}");
+            outcome.Token = request.Headers.GetValueOrDefault(TokenHeader);
+            Log.Debug($"{Ip} {request.Url}");
             var sending = request.SendAsync();
             yield return sending;
 
@@ -105,6 +110,7 @@ internal sealed class WebRequest<T>(string path) where T : Response
     {
         var request = method == RequestMethod.Post ? WebRequest.Post(uri, form) : WebRequest.Get(uri);
         request.Timeout = Timeout;
+        request.MaxBodyLength = PlatformApi.LargestReply;
         if (IsAbsolute)
             return request;
 
@@ -114,24 +120,34 @@ internal sealed class WebRequest<T>(string path) where T : Response
         return request;
     }
 
+    /// <summary>What the other end said is logged as far as it goes, without the request's secrets.</summary>
     private static void FailOver(WebRequest request, Form form, WebResponse response)
     {
         PlatformApi.SwitchApiHost();
-        var page = WithoutSecrets(response.Text, request, form);
+        var token = request.Headers.GetValueOrDefault(TokenHeader);
+        var logText = response.LogTextCleanedBy(text => WithoutSecrets(text, form, token));
+        var page = LogQuote.Of(WithoutSecrets(response.Text, form, token));
         Log.Error(response.IsNetworkError
-            ? $"{SdkManager.Ip} url: {request.Url} {response.LogText}"
-            : $"url: {request.Url} {response.Status} {response.Error}\n{page}");
+            ? $"{Ip} url: {request.Url} {logText}"
+            : $"url: {request.Url} {response.Status} {logText}\n{page}");
     }
 
-    /// <summary>A server's error page may quote the request that it failed on.</summary>
-    private static string WithoutSecrets(string page, WebRequest request, Form form)
+    /// <summary>
+    /// A server's error page, or the status line that a failure quotes, may quote the request that it failed on, as
+    /// sent or as a form or a web address encodes it.
+    /// </summary>
+    private static string WithoutSecrets(string text, Form form, string? token)
     {
-        var secrets = form.Where(field => SecretFields.Contains(field.Key))
-            .Select(field => field.Value)
-            .Prepend(request.Headers.GetValueOrDefault(TokenHeader, ""));
-        foreach (var secret in secrets.Where(secret => secret != ""))
-            page = page.Replace(System.Net.WebUtility.UrlEncode(secret), Withheld).Replace(secret, Withheld);
-        return page;
+        var secrets = form.Where(field => SecretFields.Contains(field.Key)).Select(field => field.Value).Append(token);
+        foreach (var secret in secrets.OfType<string>().Where(secret => secret != ""))
+        {
+            var asFormSends = Uri.EscapeDataString(secret).Replace("%20", "+", StringComparison.Ordinal);
+            text = text.Replace(asFormSends, Withheld, StringComparison.OrdinalIgnoreCase)
+                .Replace(System.Net.WebUtility.UrlEncode(secret), Withheld, StringComparison.OrdinalIgnoreCase)
+                .Replace(secret, Withheld, StringComparison.Ordinal);
+        }
+
+        return text;
     }
 
     private static T? Read(string url, WebResponse response)
@@ -142,7 +158,7 @@ internal sealed class WebRequest<T>(string path) where T : Response
         }
         catch (JsonException)
         {
-            Log.Error($"{SdkManager.Ip} url: {url} parse response error!");
+            Log.Error($"{Ip} url: {url} parse response error!");
             return null;
         }
     }
@@ -155,5 +171,8 @@ internal sealed class WebRequest<T>(string path) where T : Response
         public ResponseMetaInfo Meta { get; set; } = new(0, WebResponse.Failed);
 
         public T? Reply { get; set; }
+
+        /// <summary>The token that the last attempt carried, which its failure must not log.</summary>
+        public string? Token { get; set; }
     }
 }

@@ -41,7 +41,7 @@ internal sealed class SecurityToken
         }
 
         if (Header.cty is not null)
-            EngineLog.Message($"IDX10738: Header.Cty != null, assuming JWS. Cty: '{Header.cty}'.");
+            EngineLog.Message($"IDX10738: Header.Cty != null, assuming JWS. Cty: '{LogQuote.Of(Header.cty)}'.");
 
         (RawPayload, RawSignature) = (parts[1], parts[2]);
         Payload = Decode(Payload.Base64UrlDeserialize, RawPayload, "IDX10723: Unable to decode the payload.");
