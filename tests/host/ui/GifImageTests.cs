@@ -114,12 +114,45 @@ public sealed class GifImageTests : WidgetFixture
         Assert.Equal(1, Game.TimesLogged(message));
     }
 
-    [Fact]
-    public void An_endless_body_is_refused()
+    [Theory]
+    [InlineData(0, GifImage.State.Playing)]
+    [InlineData(1, GifImage.State.None)]
+    public void A_picture_as_long_as_the_limit_is_shown_and_a_longer_one_refused(int over, GifImage.State state)
     {
-        Load(new byte[(32 << 20) + 1]);
-        Assert.Equal(GifImage.State.None, _gif.nowState);
-        Assert.DoesNotContain("not a picture", Assert.Single(Game.Problems));
+        Load(Padded(Gif(loops: 0, Frame(Red, Blue, 10)), GifImage.LargestFile + over));
+        Assert.Equal(state, _gif.nowState);
+        Assert.Equal(over, Game.TimesLogged("File load error.\nInvalid response"));
+    }
+
+    // The picture's own time is long, so it is the limit that ends either.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_body_that_inflates_or_never_ends_is_refused_at_once_in_little_memory(bool compressed)
+    {
+        using var server = TestResourceServer.Flooding(compressed);
+        var growth = WorkingSet.GrowthDuring(() =>
+        {
+            _gif.SetGifFromUrl(server.Url);
+            Game.RunUntil(() => _gif.nowState != GifImage.State.Loading, frameTime: 0);
+        });
+
+        Assert.Equal(1, Game.TimesLogged("File load error.\nInvalid response"));
+        Assert.InRange(growth, 0, 4 * GifImage.LargestFile);
+    }
+
+    [Fact]
+    public void A_server_that_trickles_its_answer_is_given_up_on_in_time()
+    {
+        GifImage.LongestLoad = TimeSpan.FromMilliseconds(200);
+        using var server = new RawServer("HTTP/1.1 200 OK\r\nContent-Length: 2\r\n\r\nhi")
+        {
+            Trickle = TimeSpan.FromMilliseconds(50),
+        };
+        _gif.SetGifFromUrl($"{server.Host}/picture");
+        Game.RunUntil(() => _gif.nowState != GifImage.State.Loading, frameTime: 0);
+
+        Assert.Equal(1, Game.TimesLogged("File load error.\nRequest timeout"));
     }
 
     [Fact]
@@ -192,6 +225,22 @@ public sealed class GifImageTests : WidgetFixture
     {
         var (file, length) = (Gif(loops: 0, Frame(Red, Red, 10), Frame(Red, Red, 10)), BitConverter.GetBytes(side));
         return [.. file[..6], .. length, .. length, .. file[10..]];
+    }
+
+    /// <summary>The picture, made as long as asked by a comment just before its end.</summary>
+    private static byte[] Padded(byte[] file, int length)
+    {
+        var blocks = new List<byte>();
+        for (var left = length - file.Length - 3; left > 0;)
+        {
+            // A block is its length and up to 255 bytes, so one byte may never be left over.
+            var block = left is 257 ? 128 : Math.Min(left, 256);
+            blocks.Add((byte)(block - 1));
+            blocks.AddRange(Enumerable.Repeat((byte)'x', block - 1));
+            left -= block;
+        }
+
+        return [.. file[..^1], 0x21, 0xFE, .. blocks, 0, file[^1]];
     }
 
     private static byte[] Frame(byte left, byte right, byte? hundredths, int disposal = 1)

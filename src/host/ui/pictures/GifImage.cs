@@ -5,8 +5,14 @@ using System.Collections;
 /// </summary>
 public class GifImage : Component
 {
-    private const int LargestFile = 32 << 20;
+    /// <summary>A remote picture is a few megabytes; a longer body is refused before it fills the memory.</summary>
+    internal const int LargestFile = 32 << 20;
     private const float LoadingTurnSpeed = 30;
+
+    /// <summary>
+    /// Lets the largest file arrive at 1 Mbit/s, a slow phone network; a server that trickles is given up on.
+    /// </summary>
+    internal static TimeSpan LongestLoad { get; set; } = TimeSpan.FromMinutes(5);
 
     [Stored] private RawImage? m_rawImage;
     [Stored] private GifImageAspectController? m_imgAspectCtrl;
@@ -60,6 +66,7 @@ public class GifImage : Component
         var address = url.StartsWith("http", StringComparison.Ordinal) ? url : Path.Combine("http://", url);
         var request = WebRequest.Get(address);
         request.MaxBodyLength = LargestFile;
+        request.Timeout = LongestLoad;
         using var load = _load = new CancellationTokenSource();
         try
         {
