@@ -268,14 +268,13 @@ public sealed class ProgramTests : IDisposable
     // A user other than the test's own may not make a folder in the test's folder, which root may.
     private RunningProgram AsAnotherUser(string[] play)
     {
-        string[] asNobody = ["--reuid=nobody", "--regid=nogroup", "--clear-groups"];
-        using (var trial = new RunningProgram("setpriv", [.. asNobody, "true"]))
-            Assert.SkipWhen(trial.WaitForExit() != 0, $"No other user can run the game here: {trial.Output}");
+        var user = OtherUser.TryFind(out var refusal);
+        Assert.SkipWhen(user is null, refusal);
 
         // It may read the application, and write nothing.
         if (!OperatingSystem.IsWindows())
             File.SetUnixFileMode(_folder.Path, (UnixFileMode)0b111_101_101);
-        return new RunningProgram("setpriv", [.. asNobody, RunningProgram.GamePath, .. play]);
+        return user!.Game(play);
     }
 
     [Theory]
