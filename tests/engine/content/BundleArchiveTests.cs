@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using System.Text;
 using CsCheck;
 
@@ -45,55 +44,98 @@ public class BundleArchiveTests
                     using var archive = BundleArchive.Open(new MemoryStream(damaged));
                     Assert.Equal(Files, archive.Paths.ToDictionary(path => path, archive.Read));
                 });
-                Assert.True(error is null or InvalidDataException, error?.ToString());
+                Assert.True(error is null or InvalidDataException or ArchiveTooLargeException, error?.ToString());
             },
             iter: 20_000);
 
-    public static TheoryData<byte[], string, string> Bombs => new()
+    // A level's tile map is one tile over and over, and deflates 135 times: ordinary content, refused by no guard.
+    private static readonly byte[] TileMap = Encoding.UTF8.GetBytes(
+        "return {\n" + string.Concat(Enumerable.Repeat("  { 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 },\n", 80_000)) + "}\n");
+
+    // Five files of one byte each, made to declare a quarter of a gigabyte each.
+    private static byte[] Spread =>
+        BundleArchive.Pack("spread", Enumerable.Range(0, 5).ToDictionary(i => $"{i}", _ => new byte[] { 1 }));
+
+    [Fact]
+    public void Content_that_deflates_far_past_a_hundred_times_reads_back()
     {
-        // Deflate squeezes zeros a thousandfold, so these 4 MB take a few kilobytes and declare their size honestly.
-        {
-            BundleArchive.Pack("bomb", new Dictionary<string, byte[]> { ["words.txt"] = new byte[4 << 20] }),
-            "words.txt", "would inflate 1"
-        },
-        { Declaring(".index", 3u << 30), "words.txt", "more than any asset holds" },
-        { Declaring("words.txt", 3u << 30), "words.txt", "more than any asset holds" },
-        { Declaring("words.txt", 20), "words.txt", "Wrong digest" },
-        { Declaring("art/dot.png", 2), "art/dot.png", "more than the 2 bytes it declares" },
+        var packed = BundleArchive.Pack("level", new Dictionary<string, byte[]> { ["forest.lua.bytes"] = TileMap });
+        using var archive = BundleArchive.Open(new MemoryStream(packed));
+
+        Assert.InRange(TileMap.Length / packed.Length, 100, 1000);
+        Assert.Equal(TileMap, archive.Read("forest.lua.bytes"));
+    }
+
+    // Deflate squeezes zeros a thousandfold, so the honest ones take a few hundred kilobytes.
+    private static readonly Dictionary<string, Func<byte[]>> Bombs = new()
+    {
+        ["an honest huge entry"] = () => Archives.Zeros(("huge.txt", (256 << 20) + 1)),
+        ["many small entries"] = () => Archives.Zeros([.. Enumerable.Range(0, 300_000).Select(i => ($"{i}", 0L)), (".index", 0)]),
+        ["a huge index"] = () => Archives.Declaring(Packed, ".index", 3u << 30),
+        ["an entry that declares less"] = () => Archives.Declaring(Packed, "words.txt", 20),
+        ["an entry that declares more"] = () => Archives.Declaring(Packed, "words.txt", 4000),
+        ["a stored entry that declares less"] = () => Archives.Declaring(Packed, "art/dot.png", 2),
+        ["entries large together"] = () => Archives.Declaring(Spread, "", 250_000_000),
+        ["an index that lists a million files"] = () => Listing(1_000_000),
     };
 
     [Theory]
-    [MemberData(nameof(Bombs))]
-    public void An_entry_that_inflates_past_what_is_plausible_is_refused(byte[] bundle, string path, string reason)
+    [InlineData("an honest huge entry", "huge.txt", "huge.txt is too large: 268,435,457 bytes")]
+    [InlineData("many small entries", ".index", "holds 300,001 files")]
+    [InlineData("a huge index", "words.txt", ".index is too large")]
+    [InlineData("an entry that declares less", "words.txt", "words.txt does not hold the 20 bytes it declares")]
+    [InlineData("an entry that declares more", "words.txt", "fewer than the 4000 it declares")]
+    [InlineData("a stored entry that declares less", "art/dot.png", "more than the 2 bytes it declares")]
+    [InlineData("entries large together", "0", "The bundle is too large: 1,250,000,")]
+    [InlineData("an index that lists a million files", "0", "The index is longer than")]
+    public void An_entry_that_inflates_past_what_is_plausible_is_refused(string bomb, string path, string reason)
     {
-        var error = Assert.Throws<InvalidDataException>(() =>
+        var stream = new WatchedStream(Bombs[bomb]());
+        var (allocated, memory) = (GC.GetAllocatedBytesForCurrentThread(), ProcessMemory.Measure());
+
+        var error = Record.Exception(() =>
         {
-            using var archive = BundleArchive.Open(new MemoryStream(bundle));
+            using var archive = BundleArchive.Open(stream);
             archive.Read(path);
         });
+
+        (allocated, var grown) = (GC.GetAllocatedBytesForCurrentThread() - allocated, memory.PeakGrowth);
+
+        // The refusal reads no more than the end of the archive and its small files.
+        Assert.True(
+            allocated < 16 << 20 && grown < 32 << 20,
+            $"{allocated:N0} bytes allocated, the resident set {grown:N0} bytes larger at its peak");
+        Assert.True(error is InvalidDataException or IOException, $"{error}");
         Assert.Contains(reason, error.Message);
+        Assert.DoesNotContain("damaged", reason.Contains("large") ? error.Message : "");
+        Assert.True(stream.IsClosed);
     }
 
-    /// <summary>The bundle with an entry whose local and central headers claim another inflated size.</summary>
-    private static byte[] Declaring(string path, uint length)
+    [Fact]
+    public void The_file_is_closed_whatever_stops_the_opening()
     {
-        var (bytes, name) = (Packed.ToArray(), Encoding.UTF8.GetBytes(path));
-        Patch(signature: 0x04034b50, nameLengthAt: 26, nameAt: 30, lengthAt: 22);
-        Patch(signature: 0x02014b50, nameLengthAt: 28, nameAt: 46, lengthAt: 24);
-        return bytes;
-
-        void Patch(uint signature, int nameLengthAt, int nameAt, int lengthAt)
+        for (var reads = 0; reads < 8; reads++)
         {
-            for (var at = 0; at + nameAt + name.Length <= bytes.Length; at++)
+            var stream = new WatchedStream(Packed) { ReadsBeforeFailing = reads };
+
+            var error = Record.Exception(() =>
             {
-                var header = bytes.AsSpan(at);
-                if (BinaryPrimitives.ReadUInt32LittleEndian(header) == signature
-                    && BinaryPrimitives.ReadUInt16LittleEndian(header[nameLengthAt..]) == name.Length
-                    && header.Slice(nameAt, name.Length).SequenceEqual(name))
-                {
-                    BinaryPrimitives.WriteUInt32LittleEndian(header[lengthAt..], length);
-                }
-            }
+                using var archive = BundleArchive.Open(stream);
+                archive.Read("words.txt");
+            });
+
+            Assert.True(error is null or InsufficientMemoryException, $"{error}");
+            Assert.True(stream.IsClosed, $"Left open when the read after {reads} failed");
         }
+    }
+
+    /// <summary>A bundle of one file whose index lists many more, which the zip lacks.</summary>
+    private static byte[] Listing(int count)
+    {
+        var (digest, index) = (BundleArchive.Digest([1]), new StringBuilder("{\"Name\":\"many\",\"Files\":{"));
+        for (var i = 0; i < count; i++)
+            index.Append($"\"{i}\":\"{digest}\",");
+        index[^1] = '}';
+        return Archives.Zip(("0", [1]), (".index", Encoding.UTF8.GetBytes(index.Append('}').ToString())));
     }
 }

@@ -17,10 +17,11 @@ public sealed class SmallDisk : IDisposable
     public string this[string relativePath] => _mountPoint[relativePath];
 
     /// <param name="refusal">Why there is none, when the system refuses to mount it.</param>
-    public static SmallDisk? TryMount(out string refusal)
+    /// <param name="size">In the units that mount takes, such as "64k" or "24m".</param>
+    public static SmallDisk? TryMount(out string refusal, string size = "64k")
     {
         var disk = new SmallDisk();
-        refusal = SystemCommand.Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", disk.Path) ?? "";
+        refusal = SystemCommand.Run("mount", "-t", "tmpfs", "-o", $"size={size}", "tmpfs", disk.Path) ?? "";
         if (refusal == "")
             return disk;
 

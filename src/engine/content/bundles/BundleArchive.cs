@@ -13,17 +13,6 @@ public sealed partial class BundleArchive : IBundleFiles
 {
     private const string IndexName = ".index";
 
-    // The files of a 2D game's bundle hold a few megabytes at most (the sample's largest, a picture, is under 200 KB).
-    // An entry that declares more is refused before it is inflated, however honest the declaration.
-    private const long LargestEntry = 256L << 20;
-
-    // A small file may deflate to almost nothing (a short silence, an empty list), and inflating it costs nothing.
-    private const long FreelyInflated = 1L << 20;
-
-    // Text, scripts and sounds deflate to a fifth at best (as the sample's best does); only filler does much better,
-    // and deflate cannot pass about 1,032 times.
-    private const long LargestRatio = 100;
-
     private static readonly DateTimeOffset FixedTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
     private static readonly string[] CompressedSuffixes = [".png", ".jpg", ".jpeg", ".gif", ".ogg"];
 
@@ -34,6 +23,9 @@ public sealed partial class BundleArchive : IBundleFiles
     private BundleArchive(ZipArchive zip)
     {
         _zip = zip;
+        ArchiveLimits.Bundle.CheckSizes(zip);
+        if (zip.GetEntry(IndexName) is { } index && index.Length > LongestIndex(zip))
+            throw new InvalidDataException($"The index is longer than its {zip.Entries.Count} files need.");
         _index = JsonSerializer.Deserialize(Extract(IndexName), IndexFormat.Default.Index)
             ?? throw new InvalidDataException("The index is empty.");
         if (_index.Files.Keys.FirstOrDefault(path => zip.GetEntry(path) is null) is { } missing)
@@ -44,35 +36,41 @@ public sealed partial class BundleArchive : IBundleFiles
 
     public IReadOnlyCollection<string> Paths => _index.Files.Keys;
 
-    /// <summary>Takes over the stream.</summary>
+    /// <summary>Takes over the stream, and closes it whatever stops the opening.</summary>
+    /// <exception cref="ArchiveTooLargeException">The bundle is larger than the game takes.</exception>
     /// <exception cref="InvalidDataException">The stream does not hold a bundle.</exception>
     public static BundleArchive Open(Stream stream)
     {
         try
         {
+            ArchiveLimits.Bundle.CheckCount(stream);
             return new(new ZipArchive(stream));
         }
-        catch (Exception error) when (IsDamage(error))
+        catch (Exception error)
         {
             stream.Dispose();
+            if (error is ArchiveTooLargeException || !IsDamage(error))
+                throw;
             throw new InvalidDataException($"Not a bundle: {error.Message}", error);
         }
     }
 
     /// <summary>The same name and files always give the same bytes, in whatever order they come.</summary>
+    /// <exception cref="ArchiveTooLargeException">The game would refuse the bundle.</exception>
     public static byte[] Pack(string name, IReadOnlyDictionary<string, byte[]> files)
     {
-        var index = new Index(name, []);
+        var ordered = files.OrderBy(file => file.Key, StringComparer.Ordinal).ToList();
+        var index = new Index(name, new(ordered.Select(file => KeyValuePair.Create(file.Key, Digest(file.Value)))));
+        var indexBytes = JsonSerializer.SerializeToUtf8Bytes(index, IndexFormat.Default.Index);
+        ArchiveLimits.Bundle.CheckSizes(
+            ordered.Select(file => (file.Key, file.Value.LongLength)).Append((IndexName, indexBytes.LongLength)));
+
         var output = new MemoryStream();
         using (var zip = new ZipArchive(output, ZipArchiveMode.Create))
         {
-            foreach (var (path, bytes) in files.OrderBy(file => file.Key, StringComparer.Ordinal))
-            {
-                index.Files.Add(path, Digest(bytes));
+            foreach (var (path, bytes) in ordered)
                 Add(zip, path, bytes);
-            }
-
-            Add(zip, IndexName, JsonSerializer.SerializeToUtf8Bytes(index, IndexFormat.Default.Index));
+            Add(zip, IndexName, indexBytes);
         }
 
         return output.ToArray();
@@ -80,6 +78,7 @@ public sealed partial class BundleArchive : IBundleFiles
 
     public static string Digest(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
 
+    /// <exception cref="ArchiveTooLargeException">The file is larger than the game takes.</exception>
     /// <exception cref="InvalidDataException">The file is damaged.</exception>
     public byte[] Read(string path)
     {
@@ -88,7 +87,7 @@ public sealed partial class BundleArchive : IBundleFiles
             var bytes = Extract(path);
             return Digest(bytes) == _index.Files[path] ? bytes : throw new InvalidDataException("Wrong digest.");
         }
-        catch (Exception error) when (IsDamage(error))
+        catch (Exception error) when (IsDamage(error) && error is not ArchiveTooLargeException)
         {
             throw new InvalidDataException($"The file is damaged: {error.Message}", error);
         }
@@ -99,6 +98,10 @@ public sealed partial class BundleArchive : IBundleFiles
         lock (_lock)
             _zip.Dispose();
     }
+
+    // The index gives each file's name, escaped at worst six characters to one, and its digest.
+    private static long LongestIndex(ZipArchive zip) =>
+        1024 + zip.Entries.Sum(entry => (6L * entry.FullName.Length) + 80);
 
     private static bool IsDamage(Exception error) =>
         error is InvalidDataException or IOException or JsonException or NotSupportedException or ArgumentException;
@@ -112,45 +115,18 @@ public sealed partial class BundleArchive : IBundleFiles
         stream.Write(bytes);
     }
 
-    // The length that the zip claims for an entry is not trusted with an allocation, and no entry may give more.
+    // The length that the zip claims for an entry is held to the limits but not trusted with an allocation, since an
+    // entry that lies about it fails only once its bytes run out.
     private byte[] Extract(string path)
     {
         lock (_lock)
         {
             var entry = _zip.GetEntry(path) ?? throw new InvalidDataException($"{path} is missing.");
-            CheckPlausible(entry);
-            using var stream = entry.Open();
-            var (bytes, buffer) = (new MemoryStream(), new byte[81920]);
-            for (int read; (read = stream.Read(buffer)) > 0;)
-            {
-                if (bytes.Length + read > entry.Length)
-                    throw new InvalidDataException($"{path} holds more than the {entry.Length} bytes it declares.");
-                bytes.Write(buffer, 0, read);
-            }
-
+            ArchiveLimits.Bundle.CheckSizes([(entry.FullName, entry.Length)]);
+            using var stream = ArchiveLimits.OpenExact(entry);
+            var bytes = new MemoryStream();
+            stream.CopyTo(bytes);
             return bytes.ToArray();
-        }
-    }
-
-    private static void CheckPlausible(ZipArchiveEntry entry)
-    {
-        if (entry.Length > LargestEntry)
-            throw new InvalidDataException($"{entry.FullName} declares {entry.Length} bytes, more than any asset holds.");
-        RefuseBomb(entry);
-    }
-
-    /// <summary>
-    /// Refuses an entry of any zip that would inflate past what real content does, such as one that a bad server
-    /// sends to fill the memory or the disk.
-    /// </summary>
-    /// <exception cref="InvalidDataException">The entry inflates far past its compressed size.</exception>
-    public static void RefuseBomb(ZipArchiveEntry entry)
-    {
-        var (length, packed) = (entry.Length, Math.Max(1, entry.CompressedLength));
-        if (length > FreelyInflated && length > packed * LargestRatio)
-        {
-            throw new InvalidDataException(
-                $"{entry.FullName} would inflate {length / packed} times, more than any asset does.");
         }
     }
 

@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using LuaHosting;
+using static System.FormattableString;
 
 namespace Framework.Service;
 
@@ -19,6 +20,11 @@ public class Downloader
     private static int _reqConnectTimeout = 5;
     private static int _reqTimeout = 22;
     private static int _maxFailLoopCount = 3;
+
+    private static readonly Lock UnpackLock = new();
+
+    /// <summary>The bytes free on the disk of a folder.</summary>
+    internal static Func<string, long> FreeSpaceOf { get; set; } = folder => new DriveInfo(folder).AvailableFreeSpace;
 
     private readonly StreamingClient _client = new() { ConnectionsPerServer = ThreadCount, FragmentSize = 4096 };
     private readonly List<StreamingRequest> _requestList = [];
@@ -225,33 +231,86 @@ public class Downloader
         return false;
     }
 
-    /// <summary>The folder appears only when it is complete, so nothing can install half of an archive.</summary>
+    /// <summary>
+    /// The folder appears only when it is complete, so nothing can install half of an archive. One unpacks at a time,
+    /// so that each finds the space that the others have left.
+    /// </summary>
     private static bool TryUnpack(string archive)
+    {
+        lock (UnpackLock)
+        {
+            var unfinished = archive + ".unpacking";
+            try
+            {
+                var target = DownloadTask.UnpackFolderOf(archive);
+                foreach (var folder in new[] { target, unfinished }.Where(Directory.Exists))
+                    Directory.Delete(folder, recursive: true);
+                Unpack(archive, Directory.CreateDirectory(unfinished).FullName);
+                Directory.Move(unfinished, target);
+                return true;
+            }
+            catch (Exception error)
+            {
+                Log.Error($"ZipFile Extract Exception:{error.Message}");
+                DeleteUnfinished(unfinished);
+                return false;
+            }
+        }
+    }
+
+    // Patches are not signed, so what would not fit the disk or gives other than it declares is refused.
+    private static void Unpack(string archive, string folder)
+    {
+        using var file = File.OpenRead(archive);
+        ArchiveLimits.Patch.CheckCount(file);
+        using var zip = new ZipArchive(file);
+        ArchiveLimits.Patch.CheckSizes(zip);
+        CheckFreeSpace(zip, folder);
+        Extract(zip, folder);
+    }
+
+    private static void CheckFreeSpace(ZipArchive zip, string folder)
+    {
+        var (needed, free) = (ArchiveLimits.SpaceFor(zip), FreeSpaceOf(folder));
+        if (needed > free)
+        {
+            throw new ArchiveTooLargeException(
+                Invariant($"The patch needs {needed:N0} bytes of disk, and {free:N0} are free."));
+        }
+    }
+
+    private static void Extract(ZipArchive zip, string folder)
+    {
+        var root = Path.TrimEndingDirectorySeparator(folder) + Path.DirectorySeparatorChar;
+        foreach (var entry in zip.Entries)
+        {
+            var path = Path.GetFullPath(Path.Combine(root, entry.FullName));
+            if (!path.StartsWith(root, StringComparison.Ordinal))
+                throw new IOException($"{entry.FullName} leads out of the folder that the patch unpacks into.");
+
+            if (entry.FullName.EndsWith('/'))
+            {
+                Directory.CreateDirectory(path);
+                continue;
+            }
+
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using var source = ArchiveLimits.OpenExact(entry);
+            using var target = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, FileBufferSize);
+            source.CopyTo(target);
+        }
+    }
+
+    private static void DeleteUnfinished(string folder)
     {
         try
         {
-            var target = DownloadTask.UnpackFolderOf(archive);
-            var unfinished = archive + ".unpacking";
-            foreach (var folder in new[] { target, unfinished }.Where(Directory.Exists))
+            if (Directory.Exists(folder))
                 Directory.Delete(folder, recursive: true);
-
-            // Patches are not signed, so an entry that would fill the disk is refused before anything is written.
-            using (var zip = ZipFile.OpenRead(archive))
-            {
-                foreach (var entry in zip.Entries)
-                    BundleArchive.RefuseBomb(entry);
-
-                // This refuses entries whose path leads out of the folder.
-                zip.ExtractToDirectory(Directory.CreateDirectory(unfinished).FullName, overwriteFiles: true);
-            }
-
-            Directory.Move(unfinished, target);
-            return true;
         }
-        catch (Exception error)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"ZipFile Extract Exception:{error.Message}");
-            return false;
+            Log.Error($"Downloader Delete File Exception{error.Message}");
         }
     }
 

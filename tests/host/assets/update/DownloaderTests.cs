@@ -168,17 +168,115 @@ public sealed class DownloaderTests : IDisposable
         Assert.False(Path.Exists(_downloads["escaped"]) || Path.Exists(_downloads["a"]));
     }
 
-    // Four megabytes of nothing deflate to a few kilobytes; no real patch shrinks so far.
+    // A picture saved without compression, or silence, deflates far past a hundred times; only what a patch
+    // declares, and whether that fits the disk, decides.
     [Fact]
-    public void An_archive_that_would_inflate_far_past_its_size_is_refused_before_anything_is_written()
+    public void An_archive_that_deflates_a_thousandfold_unpacks_when_it_fits_the_disk()
     {
-        var bomb = Archives.Deflated("filler", new byte[4 << 20]);
-        Offer("bomb.patch", bomb);
+        Offer("flat.patch", Archives.Zeros(("flat.bmp", 64 << 20)));
+
+        Assert.True(Download());
+        Assert.Equal(64 << 20, new FileInfo(_downloads["flat/flat.bmp"]).Length);
+    }
+
+    // Each archive has a sound file first, which the refusal must not leave behind.
+    public static TheoryData<string, byte[], string> Lies => new()
+    {
+        { "more than it declares", Archives.Declaring(Zeros(8 << 20), "bad", 1000), "does not hold the 1000 bytes" },
+        { "less than it declares", Archives.Declaring(Zeros(1000), "bad", 8 << 20), "fewer than the 8388608" },
+        { "past one file's limit", Archives.Declaring(Zeros(1), "bad", uint.MaxValue), "bad is too large" },
+        { "more files than a pack", Archives.Zeros([.. Enumerable.Range(0, 300_000).Select(i => ($"{i}", 0L))]), "holds 300,000 files" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lies), DisableDiscoveryEnumeration = true)]
+    public void An_archive_whose_sizes_do_not_hold_is_refused_and_leaves_no_folder(string lie, byte[] archive, string reason)
+    {
+        Offer("a.patch", archive);
+
+        Assert.False(Download(), lie);
+        Assert.Equal(3, _game.TimesLogged(reason));
+        Assert.Equal([_downloads["a.patch"]], Directory.GetFileSystemEntries(_downloads.Path));
+    }
+
+    [Fact]
+    public void Many_small_files_that_would_not_fit_the_disk_are_refused_before_one_is_written()
+    {
+        using var disk = SmallDisk.TryMount(out var refusal, size: "24m");
+        Assert.SkipWhen(disk is null, refusal);
+        var files = Enumerable.Range(0, 200).Select(i => ($"{i}", 1L << 20)).ToArray();
+        Offer("many.patch", Archives.Zeros(files), disk["many.patch"]);
+        Offer("few.patch", Archives.Zeros(files[..4]), disk["few.patch"]);
 
         Assert.False(Download());
-        Assert.True(bomb.Length < 64 << 10);
-        Assert.Equal(3, _game.TimesLogged("would inflate"));
-        Assert.Equal([_downloads["bomb.patch"]], Directory.GetFileSystemEntries(_downloads.Path, "bomb*"));
+        Assert.Equal(3, _game.TimesLogged("The patch needs 218,")); // 200 MB of files, and room for the game
+        Assert.Equal(4, Directory.GetFiles(disk["few"]).Length);
+        Assert.Equal(["few", "few.patch", "many.patch"], Directory.GetFileSystemEntries(disk.Path).Select(Path.GetFileName).Order());
+        Assert.InRange(new DriveInfo(disk.Path).AvailableFreeSpace, 19 << 20, 20 << 20);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void A_patch_unpacks_only_while_what_it_declares_fits_the_free_space(long spare, bool fits)
+    {
+        var archive = Archives.Zeros(("a", 1), ("b", 4096), ("c", 4097), ("d", 0));
+        Downloader.FreeSpaceOf = folder =>
+        {
+            Assert.StartsWith(_downloads.Path, folder);
+            return (8 << 20) + (4096 * 4) + spare;
+        };
+        Offer("a.patch", archive);
+
+        Assert.Equal(fits, Download());
+        Assert.Equal(fits, Directory.Exists(_downloads["a"]));
+        Assert.Equal(fits ? 0 : 3, _game.TimesLogged("The patch needs 8,404,992 bytes of disk, and 8,404,991 are free."));
+    }
+
+    // Whatever came before, a folder holds the whole of the last patch of its name that unpacked, and nothing is
+    // left of one that did not.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Each_unpack_leaves_its_folder_whole_or_absent(int seed)
+    {
+        Downloader.SetMaxFailLoopCount(1);
+        var (random, free) = (new Random(seed), 0L);
+        Downloader.FreeSpaceOf = _ => free;
+        var model = new Dictionary<string, string[]>();
+        for (var step = 0; step < 12; step++)
+        {
+            free = (8 << 20) + (random.Next(4) << 12);
+            foreach (var name in new[] { "a", "b", "c" }.Where(_ => random.Next(2) == 0))
+            {
+                var files = Enumerable.Range(0, random.Next(1, 4)).Select(i => ($"{name}{step}/{i}", 4096L)).ToArray();
+                var (archive, unpacks) = random.Next(4) switch
+                {
+                    0 => (Archives.Declaring(Archives.Zeros(files), files[^1].Item1, 10), false),
+                    1 => (Archives.Zip(("first", [1]), ("../escaped", [2])), false),
+                    _ => (Archives.Zeros(files), files.Length * 4096 <= free - (8 << 20)),
+                };
+                File.Delete(_downloads[$"{name}.patch"]);
+                Offer($"{name}.patch", archive);
+                model[name] = unpacks ? [.. files.Select(file => file.Item1).Order()] : [];
+            }
+
+            Download();
+            foreach (var (name, files) in model)
+            {
+                var folder = _downloads[name];
+                string[] found = Directory.Exists(folder)
+                    ? [.. Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
+                        .Select(path => Path.GetRelativePath(folder, path)).Order()]
+                    : [];
+                Assert.Equal(files, found);
+            }
+
+            Assert.DoesNotContain(
+                Directory.GetFileSystemEntries(_downloads.Path),
+                path => !model.ContainsKey(Path.GetFileNameWithoutExtension(path)));
+        }
     }
 
     [Fact]
@@ -193,10 +291,12 @@ public sealed class DownloaderTests : IDisposable
         Assert.InRange(new FileInfo(_downloads["a.patch"]).Length, 1, 4096);
     }
 
-    private void Offer(string name, byte[]? archive = null)
+    private static byte[] Zeros(long badLength) => Archives.Zeros(("good", 1 << 20), ("bad", badLength));
+
+    private void Offer(string name, byte[]? archive = null, string? path = null)
     {
         _server.Files.Write(name, archive ??= Archive);
-        _downloader.AddTask(_server.Url + name, _downloads[name], Archives.Md5(archive));
+        _downloader.AddTask(_server.Url + name, path ?? _downloads[name], Archives.Md5(archive));
     }
 
     private bool Download()
