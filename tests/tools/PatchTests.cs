@@ -1,7 +1,10 @@
+using System.Text;
 using AssetBundles;
 using Framework.Service;
 using Framework.Utilities;
+using Pelloran.Toolkits.Localization;
 using Pelloran.Tools.Patching;
+using SkiaSharp;
 
 namespace Pelloran.Tests;
 
@@ -66,6 +69,86 @@ public sealed class PatchTests : IDisposable
         Assert.Equal(false, game.Lua("return (pcall(require, 'Old.Module'))"));
         Assert.Null(BundleManager.LoadAssetSync<TextAsset>("old", "a"));
         Assert.Contains("resources.bundle has changed", report.ToString());
+    }
+
+    // Each holds more than a megabyte and deflates more than a hundred times: one tile, silence, a flat picture.
+    private static readonly Dictionary<string, (string Path, Func<byte[]> Content, Func<TestGame, bool> Loads)>
+        Ordinary = new()
+        {
+            ["a level script"] = (
+                "lua/Level/forest.lua",
+                () => Encoding.UTF8.GetBytes(
+                    $"return {{\n{string.Concat(Enumerable.Repeat("  { 1, 1, 1, 1, 1, 1, 1, 1, 1 },\n", 140_000))}}}\n"),
+                game => Equals(140_000L, game.Lua("return #require('Level.forest')"))),
+            ["a flat JSON level"] = (
+                "bundles/levels/forest.json",
+                () => Encoding.UTF8.GetBytes($$"""
+                    { "Class": "LanguageSource", "Languages": ["English"],
+                      "Terms": { "map": ["{{string.Concat(Enumerable.Repeat("0,", 1_450_000))}}"] } }
+                    """),
+                _ => BundleManager.LoadAssetSync<LanguageSource>("levels", "forest") is not null),
+            ["silence"] = (
+                "bundles/sounds/silence.wav",
+                () => TestSound.Wav(new byte[30 * TestSound.SampleRate * 8], encoding: 3, bits: 32, channels: 2),
+                _ => BundleManager.LoadAssetSync<SoundClip>("sounds", "silence") is { Length: 30 }),
+            ["a picture saved without compression"] = (
+                "bundles/art/flat.png",
+                FlatPicture,
+                _ => BundleManager.LoadAssetSync<Texture>("art", "flat") is { Width: 2048, Height: 2048 }),
+        };
+
+    [Theory]
+    [InlineData("a level script")]
+    [InlineData("a flat JSON level")]
+    [InlineData("silence")]
+    [InlineData("a picture saved without compression")]
+    public void Content_that_deflates_a_hundredfold_packs_installs_and_loads(string content)
+    {
+        var (path, bytes, loads) = Ordinary[content];
+        var file = bytes();
+        TestContent.PackInto(_packs["old"], ("config.txt", Config("1.0.0+1")));
+        TestContent.PackInto(_packs["new"], ("config.txt", Config("1.0.1+1")), (path, file));
+        _publisher.Publish(_packs["old"]);
+        _publisher.Publish(_packs["new"], _packs["old"]);
+        var patch = Directory.GetFiles(_server.Files.Path, "*.patch", SearchOption.AllDirectories).Single();
+        Assert.True(file.Length > 1 << 20 && file.Length / new FileInfo(patch).Length > 100);
+
+        using var game = TestGame.StartIn(_packs["old"]);
+        game.Await(SL.Update.Update()!);
+        AutoInitialize.Restart();
+        game.AwaitServices();
+
+        Assert.True(loads(game));
+        Assert.Empty(game.Problems);
+    }
+
+    [Fact]
+    public void A_patch_that_players_would_refuse_is_not_published_and_is_called_too_large()
+    {
+        _publisher.Publish(Pack("1.0.0+1", ("a", "0")));
+        var next = Pack("1.0.1+1", ("a", "1"));
+        using (var huge = File.Create(Path.Combine(next, "StreamingAssets", "huge")))
+            huge.SetLength(ArchiveLimits.Patch.LargestEntry + 1);
+        var published = UpdateRig.TextsIn(_server.Files.Path);
+
+        var error = Assert.ThrowsAny<IOException>(() => _publisher.Publish(next, _packs["1.0.0+1"]));
+
+        Assert.Contains("huge is too large", error.Message);
+        Assert.Equal(published, UpdateRig.TextsIn(_server.Files.Path));
+    }
+
+    // The whole of a large picture with one corner drawn, stored without compression.
+    private static byte[] FlatPicture()
+    {
+        using var bitmap = new SKBitmap(2048, 2048);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.DrawRect(0, 0, 64, 64, new SKPaint { Color = SKColors.Green });
+        }
+
+        using var data = bitmap.PeekPixels().Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.NoFilters, 0));
+        return data!.ToArray();
     }
 
     [Fact]

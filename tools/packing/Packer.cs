@@ -150,7 +150,7 @@ public sealed class Packer
             }
 
             var name = $"{ScriptsFolder}/{folder.Key}{Bundle.Suffix}";
-            _output[$"{Streamed}/{name}"] = BundleArchive.Pack(folder.Key, files);
+            _output[$"{Streamed}/{name}"] = PackChecked(folder.Key, files, $"{ScriptsFolder}/{folder.Key}");
             list.Append(name).Append('\n');
         }
 
@@ -216,7 +216,21 @@ public sealed class Packer
         _report($"Packing {folder}: {files.Count} file(s)");
         foreach (var path in files.Keys.Where(path => Path.GetExtension(path) == WordListSuffix).ToList())
             files[path] = BuildWordList($"{folder}/{path}");
-        return BundleArchive.Pack(name, files);
+        return PackChecked(name, files, folder);
+    }
+
+    // What the game would refuse is a mistake of the content, told as such.
+    private byte[] PackChecked(string name, FileSet files, string folder)
+    {
+        try
+        {
+            return BundleArchive.Pack(name, files);
+        }
+        catch (ArchiveTooLargeException refusal)
+        {
+            _mistakes.Add($"{folder}: {refusal.Message}");
+            return BundleArchive.Pack(name, new FileSet());
+        }
     }
 
     private byte[] BuildWordList(string path)

@@ -63,8 +63,10 @@ public sealed class PatchPublisher(string serverFolder, TextWriter report)
         return new PatchFile($"patch_{number}_{md5[..8]}.patch", md5, (int)size);
     }
 
+    /// <exception cref="ArchiveTooLargeException">A player's game would refuse the patch.</exception>
     private static void Zip(string archive, IEnumerable<string> files, Release release)
     {
+        ArchiveLimits.Patch.CheckSizes(files.Select(file => (file, release.LengthOf(file))));
         using var zip = new ZipArchive(File.Create(archive), ZipArchiveMode.Create);
         foreach (var file in files.Order(StringComparer.Ordinal))
         {

@@ -34,6 +34,9 @@ internal sealed class Release
     /// <summary>A file's bytes, or none for a file that this version lacks.</summary>
     public Stream Open(string file) => Files.Contains(file) ? File.OpenRead(PathOf(file)) : Stream.Null;
 
+    /// <summary>A file's length, 0 for a file that this version lacks.</summary>
+    public long LengthOf(string file) => Files.Contains(file) ? new FileInfo(PathOf(file)).Length : 0;
+
     /// <summary>The files that were added, changed or dropped.</summary>
     public IEnumerable<string> ChangedSince(Release earlier) =>
         Files.Union(earlier.Files).Where(file => Differ(PathOf(file), earlier.PathOf(file)));
