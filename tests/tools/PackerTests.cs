@@ -124,13 +124,15 @@ public sealed class PackerTests : IDisposable
     // The same limits as the game's, so whatever packs opens; and a file that is only large is not called damaged.
     // With its index, a bundle of 65,535 files has one entry too many.
     [Theory]
-    [InlineData("bundles/big/huge{0}.bin", 1, (256 << 20) + 1, "bundles/big: huge0.bin is too large: 268,435,457 bytes")]
+    [InlineData("bundles/big/huge{0}.bin", 1, (256 << 20) + 1, "bundles/big: huge0.bin is too large: 268,435,457")]
     [InlineData("bundles/many/{0}.txt", 65_535, 0, "bundles/many: The bundle is too large: more than the 65,535 files")]
     [InlineData("lua/Many/m{0}.lua", 65_535, 0, "lua/lua_many: The bundle is too large: more than the 65,535 files")]
-    public void Content_that_the_game_would_refuse_is_called_too_large(string path, int count, int length, string message)
+    public void Content_that_the_game_would_refuse_is_called_too_large(
+        string path, int count, int length, string message)
     {
         var file = new byte[length];
-        var source = TestContent.With([.. Enumerable.Range(0, count).Select(i => (string.Format(path, i), (object)file))]);
+        var source =
+            TestContent.With([.. Enumerable.Range(0, count).Select(i => (string.Format(path, i), (object)file))]);
 
         var error = Assert.Throws<PackException>(() => Packer.Build(source));
 

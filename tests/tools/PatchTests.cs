@@ -78,8 +78,8 @@ public sealed class PatchTests : IDisposable
             ["a level script"] = (
                 "lua/Level/forest.lua",
                 () => Encoding.UTF8.GetBytes(
-                    $"return {{\n{string.Concat(Enumerable.Repeat("  { 1, 1, 1, 1, 1, 1, 1, 1, 1 },\n", 140_000))}}}\n"),
-                game => Equals(140_000L, game.Lua("return #require('Level.forest')"))),
+                    $"return {{\n{string.Concat(Enumerable.Repeat("  { 1, 1, 1, 1, 1, 1, 1, 1 },\n", 160_000))}}}\n"),
+                game => Equals(160_000L, game.Lua("return #require('Level.forest')"))),
             ["a flat JSON level"] = (
                 "bundles/levels/forest.json",
                 () => Encoding.UTF8.GetBytes($$"""

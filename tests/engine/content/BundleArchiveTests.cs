@@ -50,7 +50,7 @@ public class BundleArchiveTests
 
     // A level's tile map is one tile over and over, and deflates 135 times: ordinary content, refused by no guard.
     private static readonly byte[] TileMap = Encoding.UTF8.GetBytes(
-        "return {\n" + string.Concat(Enumerable.Repeat("  { 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 },\n", 80_000)) + "}\n");
+        $"return {{\n{string.Concat(Enumerable.Repeat("  { 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1 },\n", 100_000))}}}\n");
 
     // Five files of one byte each, made to declare a quarter of a gigabyte each.
     private static byte[] Spread =>
@@ -70,7 +70,8 @@ public class BundleArchiveTests
     private static readonly Dictionary<string, Func<byte[]>> Bombs = new()
     {
         ["an honest huge entry"] = () => Archives.Zeros(("huge.txt", (256 << 20) + 1)),
-        ["many small entries"] = () => Archives.Zeros([.. Enumerable.Range(0, 300_000).Select(i => ($"{i}", 0L)), (".index", 0)]),
+        ["many small entries"] = () =>
+            Archives.Zeros([.. Enumerable.Range(0, 300_000).Select(i => ($"{i}", 0L)), (".index", 0)]),
         ["a huge index"] = () => Archives.Declaring(Packed, ".index", 3u << 30),
         ["an entry that declares less"] = () => Archives.Declaring(Packed, "words.txt", 20),
         ["an entry that declares more"] = () => Archives.Declaring(Packed, "words.txt", 4000),

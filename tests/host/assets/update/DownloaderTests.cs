@@ -179,22 +179,27 @@ public sealed class DownloaderTests : IDisposable
         Assert.Equal(64 << 20, new FileInfo(_downloads["flat/flat.bmp"]).Length);
     }
 
-    // Each archive has a sound file first, which the refusal must not leave behind.
-    public static TheoryData<string, byte[], string> Lies => new()
+    // Each archive but the last has a good file first, which the refusal must not leave behind.
+    public static TheoryData<string, byte[], string> Refusals => new()
     {
         { "more than it declares", Archives.Declaring(Zeros(8 << 20), "bad", 1000), "does not hold the 1000 bytes" },
         { "less than it declares", Archives.Declaring(Zeros(1000), "bad", 8 << 20), "fewer than the 8388608" },
         { "past one file's limit", Archives.Declaring(Zeros(1), "bad", uint.MaxValue), "bad is too large" },
-        { "more files than a pack", Archives.Zeros([.. Enumerable.Range(0, 300_000).Select(i => ($"{i}", 0L))]), "holds 300,000 files" },
+        { "honestly past one file's limit", Zeros(ArchiveLimits.Patch.LargestEntry + 1), "bad is too large" },
+        {
+            "more files than a pack", Archives.Zeros([.. Enumerable.Range(0, 300_000).Select(i => ($"{i}", 0L))]),
+            "holds 300,000 files"
+        },
     };
 
     [Theory]
-    [MemberData(nameof(Lies), DisableDiscoveryEnumeration = true)]
-    public void An_archive_whose_sizes_do_not_hold_is_refused_and_leaves_no_folder(string lie, byte[] archive, string reason)
+    [MemberData(nameof(Refusals), DisableDiscoveryEnumeration = true)]
+    public void An_archive_whose_sizes_do_not_hold_is_refused_and_leaves_no_folder(
+        string refusal, byte[] archive, string reason)
     {
         Offer("a.patch", archive);
 
-        Assert.False(Download(), lie);
+        Assert.False(Download(), refusal);
         Assert.Equal(3, _game.TimesLogged(reason));
         Assert.Equal([_downloads["a.patch"]], Directory.GetFileSystemEntries(_downloads.Path));
     }
@@ -211,7 +216,8 @@ public sealed class DownloaderTests : IDisposable
         Assert.False(Download());
         Assert.Equal(3, _game.TimesLogged("The patch needs 218,")); // 200 MB of files, and room for the game
         Assert.Equal(4, Directory.GetFiles(disk["few"]).Length);
-        Assert.Equal(["few", "few.patch", "many.patch"], Directory.GetFileSystemEntries(disk.Path).Select(Path.GetFileName).Order());
+        var left = Directory.GetFileSystemEntries(disk.Path).Select(Path.GetFileName).Order();
+        Assert.Equal(["few", "few.patch", "many.patch"], left);
         Assert.InRange(new DriveInfo(disk.Path).AvailableFreeSpace, 19 << 20, 20 << 20);
     }
 
@@ -230,7 +236,8 @@ public sealed class DownloaderTests : IDisposable
 
         Assert.Equal(fits, Download());
         Assert.Equal(fits, Directory.Exists(_downloads["a"]));
-        Assert.Equal(fits ? 0 : 3, _game.TimesLogged("The patch needs 8,404,992 bytes of disk, and 8,404,991 are free."));
+        Assert.Equal(
+            fits ? 0 : 3, _game.TimesLogged("The patch needs 8,404,992 bytes of disk, and 8,404,991 are free."));
     }
 
     // Whatever came before, a folder holds the whole of the last patch of its name that unpacked, and nothing is
