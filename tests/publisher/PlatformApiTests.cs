@@ -105,7 +105,7 @@ public sealed class PlatformApiTests : PublisherTest
         Start();
         using var server = TestResourceServer.Flooding(compressed);
         var outcomes = new List<string?>();
-        var growth = WorkingSet.GrowthDuring(() =>
+        var growth = ProcessMemory.PeakGrowthDuring(() =>
         {
             new WebRequest<Response>($"{server.Url}reply").Get((text, _, _) => outcomes.Add(text));
             Settle();

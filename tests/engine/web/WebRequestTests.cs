@@ -119,7 +119,7 @@ public sealed class WebRequestTests : IDisposable
         request.Timeout = TimeSpan.FromMinutes(10);
 
         WebResponse? response = null;
-        var growth = WorkingSet.GrowthDuring(() => response = request.SendAsync().GetAwaiter().GetResult());
+        var growth = ProcessMemory.PeakGrowthDuring(() => response = request.SendAsync().GetAwaiter().GetResult());
 
         Assert.Equal((0, "Invalid response"), (response!.Status, response.Error));
         Assert.InRange(growth, 0, 4 * WebRequest.DefaultMaxBodyLength);

@@ -131,7 +131,7 @@ public sealed class GifImageTests : WidgetFixture
     public void A_body_that_inflates_or_never_ends_is_refused_at_once_in_little_memory(bool compressed)
     {
         using var server = TestResourceServer.Flooding(compressed);
-        var growth = WorkingSet.GrowthDuring(() =>
+        var growth = ProcessMemory.PeakGrowthDuring(() =>
         {
             _gif.SetGifFromUrl(server.Url);
             Game.RunUntil(() => _gif.nowState != GifImage.State.Loading, frameTime: 0);
