@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.IO.Hashing;
 using static System.FormattableString;
 
 namespace Pelloran.Engine;
@@ -152,11 +153,9 @@ public sealed record ArchiveLimits(string Kind, int MostEntries, long LargestEnt
     // checksum, which it computes over all that was packed.
     private sealed class ExactStream(Stream inner, ZipArchiveEntry entry) : Stream
     {
-        private static readonly uint[] Table = [.. Enumerable.Range(0, 256).Select(Polynomial)];
-
         private readonly long _declared = entry.Length;
+        private readonly Crc32 _crc = new();
         private long _given;
-        private uint _crc = uint.MaxValue;
 
         public override bool CanRead => true;
         public override bool CanSeek => false;
@@ -179,8 +178,7 @@ public sealed record ArchiveLimits(string Kind, int MostEntries, long LargestEnt
             if (_given > _declared)
                 throw new InvalidDataException($"{entry.FullName} holds more than the {_declared} bytes it declares.");
 
-            foreach (var value in buffer[..read])
-                _crc = Table[(byte)(_crc ^ value)] ^ (_crc >> 8);
+            _crc.Append(buffer[..read]);
             if (read > 0 || buffer.Length == 0)
                 return read;
 
@@ -190,7 +188,7 @@ public sealed record ArchiveLimits(string Kind, int MostEntries, long LargestEnt
                     $"{entry.FullName} holds {_given} bytes, fewer than the {_declared} it declares.");
             }
 
-            return ~_crc == entry.Crc32 ? 0 : throw new InvalidDataException(
+            return _crc.GetCurrentHashAsUInt32() == entry.Crc32 ? 0 : throw new InvalidDataException(
                 $"{entry.FullName} does not hold the {_declared} bytes it declares: its checksum differs.");
         }
 
@@ -209,14 +207,6 @@ public sealed record ArchiveLimits(string Kind, int MostEntries, long LargestEnt
             if (disposing)
                 inner.Dispose();
             base.Dispose(disposing);
-        }
-
-        private static uint Polynomial(int value)
-        {
-            var crc = (uint)value;
-            for (var bit = 0; bit < 8; bit++)
-                crc = (crc & 1) != 0 ? 0xEDB88320 ^ (crc >> 1) : crc >> 1;
-            return crc;
         }
     }
 }

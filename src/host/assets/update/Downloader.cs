@@ -21,7 +21,9 @@ public class Downloader
     private static int _reqTimeout = 22;
     private static int _maxFailLoopCount = 3;
 
-    private static readonly Lock UnpackLock = new();
+    // The disk space that the unpacks under way may yet take; a monitor, since an unpack may wait on it.
+    private static readonly object Reservations = new();
+    private static long _reserved;
 
     /// <summary>The bytes free on the disk of a folder.</summary>
     internal static Func<string, long> FreeSpaceOf { get; set; } = folder => new DriveInfo(folder).AvailableFreeSpace;
@@ -231,30 +233,24 @@ public class Downloader
         return false;
     }
 
-    /// <summary>
-    /// The folder appears only when it is complete, so nothing can install half of an archive. One unpacks at a time,
-    /// so that each finds the space that the others have left.
-    /// </summary>
+    /// <summary>The folder appears only when it is complete, so nothing can install half of an archive.</summary>
     private static bool TryUnpack(string archive)
     {
-        lock (UnpackLock)
+        var unfinished = archive + ".unpacking";
+        try
         {
-            var unfinished = archive + ".unpacking";
-            try
-            {
-                var target = DownloadTask.UnpackFolderOf(archive);
-                foreach (var folder in new[] { target, unfinished }.Where(Directory.Exists))
-                    Directory.Delete(folder, recursive: true);
-                Unpack(archive, Directory.CreateDirectory(unfinished).FullName);
-                Directory.Move(unfinished, target);
-                return true;
-            }
-            catch (Exception error)
-            {
-                Log.Error($"ZipFile Extract Exception:{error.Message}");
-                DeleteUnfinished(unfinished);
-                return false;
-            }
+            var target = DownloadTask.UnpackFolderOf(archive);
+            foreach (var folder in new[] { target, unfinished }.Where(Directory.Exists))
+                Directory.Delete(folder, recursive: true);
+            Unpack(archive, Directory.CreateDirectory(unfinished).FullName);
+            Directory.Move(unfinished, target);
+            return true;
+        }
+        catch (Exception error)
+        {
+            Log.Error($"ZipFile Extract Exception:{error.Message}");
+            DeleteUnfinished(unfinished);
+            return false;
         }
     }
 
@@ -265,17 +261,48 @@ public class Downloader
         ArchiveLimits.Patch.CheckCount(file);
         using var zip = new ZipArchive(file);
         ArchiveLimits.Patch.CheckSizes(zip);
-        CheckFreeSpace(zip, folder);
-        Extract(zip, folder);
+        var needed = ArchiveLimits.SpaceFor(zip);
+        Reserve(needed, folder);
+        try
+        {
+            Extract(zip, folder);
+        }
+        finally
+        {
+            Release(needed);
+        }
     }
 
-    private static void CheckFreeSpace(ZipArchive zip, string folder)
+    /// <summary>
+    /// Unpacks run side by side while the disk holds all that they need. One that does not fit beside the others
+    /// waits for them, and is refused only when it does not fit alone, so that what unpacks does not depend on which
+    /// came first.
+    /// </summary>
+    private static void Reserve(long needed, string folder)
     {
-        var (needed, free) = (ArchiveLimits.SpaceFor(zip), FreeSpaceOf(folder));
-        if (needed > free)
+        lock (Reservations)
         {
-            throw new ArchiveTooLargeException(
-                Invariant($"The patch needs {needed:N0} bytes of disk, and {free:N0} are free."));
+            for (var free = FreeSpaceOf(folder); _reserved + needed > free; free = FreeSpaceOf(folder))
+            {
+                if (_reserved == 0)
+                {
+                    throw new ArchiveTooLargeException(
+                        Invariant($"The patch needs {needed:N0} bytes of disk, and {free:N0} are free."));
+                }
+
+                Monitor.Wait(Reservations);
+            }
+
+            _reserved += needed;
+        }
+    }
+
+    private static void Release(long needed)
+    {
+        lock (Reservations)
+        {
+            _reserved -= needed;
+            Monitor.PulseAll(Reservations);
         }
     }
 
