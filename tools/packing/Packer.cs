@@ -46,9 +46,15 @@ public sealed class Packer
     {
         var packer = new Packer(source, report ?? (_ => { }));
         packer.CopyBuildFiles();
-        packer.CheckVersions();
-        packer.PackScripts();
-        packer.PackBundles();
+
+        // The configurations and the content are both read against the build's settings.
+        using (new PackingEngine(packer._output[Settings.FileName]))
+        {
+            packer.CheckVersions();
+            packer.PackScripts();
+            packer.PackBundles();
+        }
+
         return packer._mistakes.Count == 0 ? packer._output : throw new PackException(packer._mistakes);
     }
 
@@ -91,7 +97,6 @@ public sealed class Packer
     // The game compares resource versions to decide on updates, so one that it cannot read would stop them all.
     private void CheckVersions()
     {
-        using var engine = new PackingEngine(_output[Settings.FileName]);
         foreach (var path in _source.Keys.Where(IsConfiguration))
         {
             var config = new AppConfig(Utf8.Decode(_source[path]));
@@ -167,7 +172,6 @@ public sealed class Packer
         foreach (var name in new[] { BuiltIn.Resources, BuiltIn.Scenes })
             _output[name + Bundle.Suffix] = packed[name] = PackFolder(name, name);
 
-        using var engine = new PackingEngine(_output[Settings.FileName]);
         using var audit = new BundleAudit(packed);
         foreach (var (index, name) in packed.Keys.Index())
         {
