@@ -78,7 +78,6 @@ public sealed partial class BundleArchive : IBundleFiles
 
     public static string Digest(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
 
-    /// <exception cref="ArchiveTooLargeException">The file is larger than the game takes.</exception>
     /// <exception cref="InvalidDataException">The file is damaged.</exception>
     public byte[] Read(string path)
     {
@@ -87,7 +86,7 @@ public sealed partial class BundleArchive : IBundleFiles
             var bytes = Extract(path);
             return Digest(bytes) == _index.Files[path] ? bytes : throw new InvalidDataException("Wrong digest.");
         }
-        catch (Exception error) when (IsDamage(error) && error is not ArchiveTooLargeException)
+        catch (Exception error) when (IsDamage(error))
         {
             throw new InvalidDataException($"The file is damaged: {error.Message}", error);
         }
@@ -115,14 +114,13 @@ public sealed partial class BundleArchive : IBundleFiles
         stream.Write(bytes);
     }
 
-    // The length that the zip claims for an entry is held to the limits but not trusted with an allocation, since an
-    // entry that lies about it fails only once its bytes run out.
+    // The length that the zip claims for an entry was held to the limits on opening, but is not trusted with an
+    // allocation, since an entry that lies about it fails only once its bytes run out.
     private byte[] Extract(string path)
     {
         lock (_lock)
         {
             var entry = _zip.GetEntry(path) ?? throw new InvalidDataException($"{path} is missing.");
-            ArchiveLimits.Bundle.CheckSizes([(entry.FullName, entry.Length)]);
             using var stream = ArchiveLimits.OpenExact(entry);
             var bytes = new MemoryStream();
             stream.CopyTo(bytes);
