@@ -248,7 +248,7 @@ public class UpdateService : Service, IUpdateService
         if (response.Error is null)
             return response.Text;
 
-        Log.Error(LogQuote.Of(response.LogText));
+        Log.Error(response.LogText);
         return null;
     }
 
