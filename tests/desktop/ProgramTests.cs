@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using System.Text.Json;
 using SkiaSharp;
 
@@ -128,6 +129,50 @@ public sealed class ProgramTests : IDisposable
 
         using var next = user.Game([.. _folders, "--headless", "--frames", "30"]);
         Assert.Equal(0, next.WaitForExit());
+    }
+
+    public static TheoryData<string, bool> PlantedLockFiles =>
+        new(from planted in new[] { "link", "dangling", "pipe", "folder", "theirs" }
+            from playerIsRoot in new[] { true, false }
+            select (planted, playerIsRoot));
+
+    [Theory]
+    [MemberData(nameof(PlantedLockFiles))]
+    [SupportedOSPlatform("linux")]
+    public void What_another_user_puts_in_the_place_of_the_lock_file_is_not_followed_and_never_holds_up_the_start(
+        string planted, bool playerIsRoot)
+    {
+        var planter = OtherUser.TryFind(out var refusal, playerIsRoot ? OtherUser.Id : OtherUser.Id + 1);
+        Assert.SkipWhen(planter is null, refusal);
+        var player = playerIsRoot ? null : OtherUser.TryFind(out refusal);
+        SystemCommand.Check("chmod", "0711", _folder.Path);
+
+        // The player keeps a file to itself in a folder of its own, where a link in the data folder may lead. Others
+        // may make files in the data folder, and not list it.
+        var own = Directory.CreateDirectory(_folder["own"]).FullName;
+        var secret = _folder.Write("own/secret", "the player's alone");
+        var data = Directory.CreateDirectory(_folder["data"]).FullName;
+        foreach (var (path, mode) in new[] { (own, "0700"), (secret, "0600"), (data, "0733") })
+            Give(player, path, mode);
+        var lockFile = Path.Combine(data, FolderLock.FileName);
+        Plant(planter, planted, lockFile, target: planted == "link" ? secret : Path.Combine(own, "made by the game"));
+        var before = Planted();
+
+        string[] play = [.. _folders, "--headless"];
+        using var game = Play(player, play);
+
+        // A start that waits on the pipe fails here, once the wait for a hung program runs out.
+        game.WaitForLine("after LuaService");
+        using var second = Play(player, [.. play, "--frames", "30"]);
+        Assert.Equal(1, second.WaitForExit());
+        Assert.Contains($"data folder {data} is in use", second.Output);
+        Assert.Equal(before, Planted());
+
+        // Root may open another user's file, and so locks it as it stands.
+        var isUsable = planted == "theirs" && playerIsRoot;
+        Assert.Equal(!isUsable, game.Output.Contains($"{lockFile} cannot be used"));
+
+        string Planted() => Entries.Describe([.. Directory.EnumerateFileSystemEntries(own).Order(), lockFile]);
     }
 
     [Fact]
@@ -287,6 +332,37 @@ public sealed class ProgramTests : IDisposable
             [.. _folders, .. options.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
         Assert.Equal(exitCode, game.WaitForExit());
         Assert.Contains(hint, game.Output);
+    }
+
+    private static RunningProgram Play(OtherUser? user, string[] arguments) =>
+        user?.Game(arguments) ?? RunningProgram.Game(arguments);
+
+    // Gives the path to the user, or leaves it root's, with the mode.
+    private static void Give(OtherUser? user, string path, string mode)
+    {
+        if (user is null)
+            SystemCommand.Check("chmod", mode, path);
+        else
+            user.Own(path, mode);
+    }
+
+    private static void Plant(OtherUser planter, string planted, string lockFile, string target)
+    {
+        switch (planted)
+        {
+            case "link" or "dangling":
+                planter.Check("ln", "-s", target, lockFile);
+                break;
+            case "pipe":
+                planter.Check("mkfifo", lockFile);
+                break;
+            case "folder":
+                planter.Check("mkdir", lockFile);
+                break;
+            default:
+                planter.Check("sh", "-c", "umask 077 && : >\"$0\"", lockFile);
+                break;
+        }
     }
 
     // Whether a game holds the lock on the folder or the file, as one more game run by root would find it.

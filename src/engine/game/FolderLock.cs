@@ -49,18 +49,27 @@ internal sealed class FolderLock : IDisposable
         IOException? unopened = null;
         try
         {
-            Take(folder, folder, SystemCalls.ReadOnly);
-            if (!LetsInUnlisted(folder))
-                return;
+            Take(folder, folder, SystemCalls.Open(folder, SystemCalls.ReadOnly));
         }
         catch (IOException error) when (error is not FolderInUseException)
         {
             unopened = error;
         }
 
+        if (unopened is null && !LetsInUnlisted(folder))
+            return;
+
+        var lockFile = Path.Combine(folder, FileName);
         try
         {
-            OpenToAll(Take(folder, Path.Combine(folder, FileName), SystemCalls.ReadOnly | SystemCalls.Create));
+            if (LockFile.Open(lockFile, makes: true) is { } file)
+                Take(folder, lockFile, file);
+        }
+        catch (LockFile.UnusableException error) when (unopened is null)
+        {
+            EngineLog.Warning(
+                $"{lockFile} cannot be used, so a game of a user who may not list {folder} would go unnoticed: "
+                + error.Message);
         }
         catch (IOException error) when (error is not FolderInUseException && unopened is null)
         {
@@ -68,9 +77,8 @@ internal sealed class FolderLock : IDisposable
         }
     }
 
-    private SafeFileHandle Take(string folder, string path, int flags)
+    private void Take(string folder, string path, SafeFileHandle handle)
     {
-        var handle = SystemCalls.Open(path, flags);
         try
         {
             if (!SystemCalls.TryLock(handle, path))
@@ -83,24 +91,6 @@ internal sealed class FolderLock : IDisposable
         }
 
         _held.Add(handle);
-        return handle;
-    }
-
-    // The games of other users lock the file too, which the strict mask of the game that made it may keep from them.
-    [SupportedOSPlatform("linux")]
-    private static void OpenToAll(SafeFileHandle file)
-    {
-        const UnixFileMode AllRead = UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
-        var mode = File.GetUnixFileMode(file);
-        try
-        {
-            if ((mode & AllRead) != AllRead)
-                File.SetUnixFileMode(file, mode | AllRead);
-        }
-        catch (Exception error) when (error is UnauthorizedAccessException or IOException)
-        {
-            // Another user's file, or a read-only disk: it stays as its maker left it.
-        }
     }
 
     // Some class of user may make files in the folder and not list it.

@@ -1,3 +1,5 @@
+using System.Runtime.Versioning;
+
 namespace Pelloran.Tests;
 
 public sealed class GameTests : IDisposable
@@ -87,20 +89,30 @@ public sealed class GameTests : IDisposable
     }
 
     [Fact]
+    [SupportedOSPlatform("linux")]
     public void No_two_games_that_may_write_a_folder_hold_it_together_whatever_rights_each_has()
     {
         // Each class of user gets one of the rights that make sense on a folder: all, writing blind, reading only,
-        // entering only, none. Root is the fourth user, who may do everything.
-        string[] modes = ["0700", "0300", "0500", "0100", "0730", "0750", "0753", "0715", "0333", "0711", "0370"];
+        // entering only, none. Root is the fourth user, who may do everything. What a game finds in the place of its
+        // lock file may be anything that another user who may write the folder put there.
+        string[] modes =
+            ["0700", "0300", "0500", "0100", "0730", "0750", "0753", "0715", "0333", "0711", "0370", "0733"];
+        string[] plants = ["", "", "theirs", "link", "dangling", "pipe", "folder"];
+        if (!Environment.IsPrivilegedProcess)
+            plants = [.. plants.Where(planted => planted != "theirs")];
         var random = new Random(11);
-        for (var round = 0; round < 60; round++)
+        for (var round = 0; round < 150; round++)
         {
             var mode = modes[random.Next(modes.Length)];
-            string[] users = [.. mode[1..].Select(Rights), "rwx"];
+            var planted = plants[random.Next(plants.Length)];
+            string[] users = [.. mode[1..].Select(Rights), "root"];
             using var folder = new TempFolder();
-            SystemCommand.Check("chmod", mode, folder.Path);
+            using var elsewhere = new TempFolder();
             var lockFile = Path.Combine(folder.Path, FolderLock.FileName);
-            var live = new List<(FolderLock Lock, string Rights, bool Holds)>();
+            Plant(planted, lockFile, elsewhere);
+            SystemCommand.Check("chmod", mode, folder.Path);
+            var untouched = Describe(lockFile, elsewhere);
+            var live = new List<(FolderLock Lock, string Rights, bool Holds, bool Warned)>();
             for (var step = 0; step < 12; step++)
             {
                 if (live.Count > 0 && random.Next(3) == 0)
@@ -111,10 +123,20 @@ public sealed class GameTests : IDisposable
                     continue;
                 }
 
-                var rights = users[random.Next(users.Length)];
-                var able = Lists(rights) || (Enters(rights) && (Writes(rights) || File.Exists(lockFile)));
-                var (started, warned) = Start(folder.Path, rights);
-                var because = $"mode {mode}, {rights} beside {string.Join(' ', live.Select(game => game.Rights))}";
+                var user = users[random.Next(users.Length)];
+                var rights = user == "root" ? "rwx" : user;
+                var beside = string.Join(' ', live.Select(game => game.Rights));
+                var because = $"mode {mode}, {planted} planted, {user} beside {beside}";
+                var isThere = planted != "" || File.Exists(lockFile);
+                var takesFile = Enters(rights) && planted switch
+                {
+                    "" => isThere || Writes(rights),
+                    "theirs" => user == "root",
+                    _ => false,
+                };
+                var able = Lists(rights) || takesFile;
+                var callsForFile = mode[1..].Any(digit => Rights(digit) == "-wx");
+                var (started, warned, warnedOfFile) = Start(folder.Path, user == "root" ? null : rights, because);
                 var holders = live.Where(game => game.Holds).ToList();
 
                 Assert.True(warned == !able, $"warned {warned}: {because}");
@@ -123,10 +145,18 @@ public sealed class GameTests : IDisposable
                     $"ran beside a game that may write: {because}");
                 Assert.True(started is null || !able || holders.All(game => !Lists(game.Rights) || !Lists(rights)),
                     $"two listers ran together: {because}");
-                Assert.True(!File.Exists(lockFile) || mode[1..].Any(digit => Rights(digit) == "-wx"),
+                Assert.True(started is null || !Writes(rights) || warned || warnedOfFile
+                    || live.All(game => !Writes(game.Rights) || game.Warned),
+                    $"two games that may write ran together, and neither warned: {because}");
+                Assert.True(planted != "" || !File.Exists(lockFile) || callsForFile,
                     $"a lock file where every writer lists: {because}");
+                Assert.True(planted == "" || untouched == Describe(lockFile, elsewhere),
+                    $"what was planted changed: {because}");
+                var warnsOfFile = started is not null && Lists(rights) && callsForFile && isThere && !takesFile;
+                Assert.True(warnedOfFile == warnsOfFile,
+                    $"warned of the lock file {warnedOfFile}: {because}");
                 if (started is not null)
-                    live.Add((started, rights, !warned));
+                    live.Add((started, rights, !warned, warned || warnedOfFile));
             }
 
             live.ForEach(game => game.Lock.Dispose());
@@ -142,30 +172,80 @@ public sealed class GameTests : IDisposable
         static bool Enters(string rights) => rights[2] == 'x';
     }
 
-    // Starts a lock as a user with those rights on the folder; none when another game holds it.
-    private static (FolderLock? Lock, bool Warned) Start(string folder, string rights)
+    // Puts there what a game may find in the place of its lock file: a file that another user keeps to themselves, a link
+    // to another user's file or to where none is, a pipe or a folder.
+    private static void Plant(string planted, string lockFile, TempFolder elsewhere)
     {
-        var warned = false;
+        switch (planted)
+        {
+            case "theirs":
+                File.WriteAllText(lockFile, "");
+                SystemCommand.Check("chown", $"{OtherUser.Id}:{OtherUser.Id}", lockFile);
+                SystemCommand.Check("chmod", "0600", lockFile);
+                break;
+            case "link":
+                var secret = elsewhere.Write("secret", "kept to its owner");
+                SystemCommand.Check("chmod", "0600", secret);
+                File.CreateSymbolicLink(lockFile, secret);
+                break;
+            case "dangling":
+                File.CreateSymbolicLink(lockFile, elsewhere["nothing yet"]);
+                break;
+            case "pipe":
+                SystemCommand.Check("mkfifo", lockFile);
+                break;
+            case "folder":
+                Directory.CreateDirectory(lockFile);
+                break;
+        }
+    }
+
+    // What lies in the place of the lock file, and where a link in that place may lead.
+    [SupportedOSPlatform("linux")]
+    private static string Describe(string lockFile, TempFolder elsewhere) =>
+        Entries.Describe([lockFile, .. Directory.EnumerateFileSystemEntries(elsewhere.Path).Order()]);
+
+    // Starts a lock as a user with those rights on the folder, or as root with none given; none when another game holds
+    // it. An open that waits for good fails the test rather than holding up the rest.
+    private static (FolderLock? Lock, bool Warned, bool WarnedOfFile) Start(
+        string folder, string? rights, string because)
+    {
+        var lockFile = Path.Combine(folder, FolderLock.FileName);
+        var (warned, warnedOfFile) = (false, false);
         EngineLog.Written += Note;
         try
         {
-            using (RestrictedUser.On(folder, rights))
+            using (rights is null ? null : RestrictedUser.On(folder, rights))
             {
-                var started = new FolderLock(folder);
-                return (started, warned);
+                var starting = Task.Factory.StartNew(() => new FolderLock(folder), TaskCreationOptions.LongRunning);
+                if (!((IAsyncResult)starting).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(20)))
+                {
+                    // A reader that waits on a pipe goes on once a writer opens it.
+                    using (SystemCalls.Open(lockFile, SystemCalls.WriteOnly))
+                        ((IAsyncResult)starting).AsyncWaitHandle.WaitOne();
+                    if (starting.IsCompletedSuccessfully)
+                        starting.Result.Dispose();
+                    Assert.Fail($"The start waited on what lies in the place of its lock file: {because}");
+                }
+
+                return (starting.GetAwaiter().GetResult(), warned, warnedOfFile);
             }
         }
         catch (FolderInUseException refusal)
         {
             Assert.Equal(folder, refusal.Folder);
-            return (null, false);
+            return (null, false, false);
         }
         finally
         {
             EngineLog.Written -= Note;
         }
 
-        void Note(LogEntry entry) => warned |= entry.Text.Contains($"{folder} cannot be locked");
+        void Note(LogEntry entry)
+        {
+            warned |= entry.Text.Contains($"{folder} cannot be locked");
+            warnedOfFile |= entry.Text.Contains($"{lockFile} cannot be used");
+        }
     }
 
     private sealed class QuitWhileAsked() : HeadlessDevice(new(100, 100)), IDevice
