@@ -175,6 +175,39 @@ public sealed class ProgramTests : IDisposable
         string Planted() => Entries.Describe([.. Directory.EnumerateFileSystemEntries(own).Order(), lockFile]);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lock_file_that_an_older_build_left_keeps_the_owner_and_a_member_of_the_group_apart(bool ownerIsRoot)
+    {
+        var member = OtherUser.TryFind(out var refusal, ownerIsRoot ? OtherUser.Id : OtherUser.Id + 1);
+        Assert.SkipWhen(member is null, refusal);
+        var owner = ownerIsRoot ? null : OtherUser.TryFind(out refusal);
+        var data = Directory.CreateDirectory(_folder["data"]).FullName;
+        var lockFile = Path.Combine(data, FolderLock.FileName);
+        SystemCommand.Check("chmod", "0711", _folder.Path);
+        string[] play = [.. _folders, "--headless"];
+
+        // The owner's first run prepares the folder, in which an older build left a lock file. The members of its
+        // group may then enter it, and neither list it nor make files in it.
+        Give(owner, data, "0700");
+        using (var seeding = Play(owner, [.. play, "--frames", "1"]))
+            Assert.Equal(0, seeding.WaitForExit());
+        File.WriteAllText(lockFile, "");
+        Give(owner, lockFile, "0644");
+        SystemCommand.Check("chown", $"{owner?.UserId ?? 0}:{member.UserId}", data);
+        SystemCommand.Check("chmod", "0710", data);
+
+        foreach (var (first, then) in new[] { (owner, member), (member, owner) })
+        {
+            using var running = Play(first, play);
+            running.WaitForLine("after LuaService");
+            using var refused = Play(then, [.. play, "--frames", "30"]);
+            Assert.Equal(1, refused.WaitForExit());
+            Assert.Contains($"data folder {data} is in use", refused.Output);
+        }
+    }
+
     [Fact]
     public void A_refused_window_says_why_in_an_alert()
     {

@@ -42,7 +42,9 @@ internal sealed class FolderLock : IDisposable
     // The lock is on the folder itself, which so holds no file of its own, read-only or not. A user who may make files
     // in the folder but not list it cannot open it, and locks a file in it instead. So where the folder's mode lets
     // anyone in so, a game that locks the folder takes that file too: whichever way each game locks, the second finds
-    // one of its locks held. The mode is read as the game starts; access lists beyond it are not looked at.
+    // one of its locks held. Older builds made the file in every folder, and a game that cannot list the folder still
+    // locks one that is there, so a game that locks the folder takes such a file whatever the mode. The mode is read as
+    // the game starts; access lists beyond it are not looked at.
     [SupportedOSPlatform("linux")]
     private void Lock(string folder)
     {
@@ -56,13 +58,10 @@ internal sealed class FolderLock : IDisposable
             unopened = error;
         }
 
-        if (unopened is null && !LetsInUnlisted(folder))
-            return;
-
         var lockFile = Path.Combine(folder, FileName);
         try
         {
-            if (LockFile.Open(lockFile, makes: true) is { } file)
+            if (LockFile.Open(lockFile, makes: unopened is not null || LetsInUnlisted(folder)) is { } file)
                 Take(folder, lockFile, file);
         }
         catch (LockFile.UnusableException error) when (unopened is null)

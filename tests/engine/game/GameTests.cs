@@ -94,10 +94,10 @@ public sealed class GameTests : IDisposable
     {
         // Each class of user gets one of the rights that make sense on a folder: all, writing blind, reading only,
         // entering only, none. Root is the fourth user, who may do everything. What a game finds in the place of its
-        // lock file may be anything that another user who may write the folder put there.
+        // lock file may be an older build's, or anything that another user who may write the folder put there.
         string[] modes =
-            ["0700", "0300", "0500", "0100", "0730", "0750", "0753", "0715", "0333", "0711", "0370", "0733"];
-        string[] plants = ["", "", "theirs", "link", "dangling", "pipe", "folder"];
+            ["0700", "0300", "0500", "0100", "0730", "0750", "0753", "0715", "0333", "0711", "0370", "0710", "0733"];
+        string[] plants = ["", "", "older", "theirs", "link", "dangling", "pipe", "folder"];
         if (!Environment.IsPrivilegedProcess)
             plants = [.. plants.Where(planted => planted != "theirs")];
         var random = new Random(11);
@@ -131,6 +131,7 @@ public sealed class GameTests : IDisposable
                 var takesFile = Enters(rights) && planted switch
                 {
                     "" => isThere || Writes(rights),
+                    "older" => true,
                     "theirs" => user == "root",
                     _ => false,
                 };
@@ -152,7 +153,7 @@ public sealed class GameTests : IDisposable
                     $"a lock file where every writer lists: {because}");
                 Assert.True(planted == "" || untouched == Describe(lockFile, elsewhere),
                     $"what was planted changed: {because}");
-                var warnsOfFile = started is not null && Lists(rights) && callsForFile && isThere && !takesFile;
+                var warnsOfFile = started is not null && Lists(rights) && isThere && !takesFile;
                 Assert.True(warnedOfFile == warnsOfFile,
                     $"warned of the lock file {warnedOfFile}: {because}");
                 if (started is not null)
@@ -172,12 +173,15 @@ public sealed class GameTests : IDisposable
         static bool Enters(string rights) => rights[2] == 'x';
     }
 
-    // Puts there what a game may find in the place of its lock file: a file that another user keeps to themselves, a link
-    // to another user's file or to where none is, a pipe or a folder.
+    // Puts there what a game may find in the place of its lock file: one that an older build left in every folder, one
+    // that another user keeps to themselves, a link to another user's file or to where none is, a pipe or a folder.
     private static void Plant(string planted, string lockFile, TempFolder elsewhere)
     {
         switch (planted)
         {
+            case "older":
+                File.WriteAllText(lockFile, "");
+                break;
             case "theirs":
                 File.WriteAllText(lockFile, "");
                 SystemCommand.Check("chown", $"{OtherUser.Id}:{OtherUser.Id}", lockFile);
