@@ -7,6 +7,9 @@ public sealed class PlatformApiTests : PublisherTest
 {
     private const int Cut = AccountHosts.Cut;
 
+    private static readonly System.Text.Json.JsonSerializerOptions JsonTextOptions =
+        new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     // A request with nothing scripted for it succeeds.
     [Theory]
     [InlineData(new int[0], "primary", 200, false)]
@@ -65,16 +68,22 @@ public sealed class PlatformApiTests : PublisherTest
         Assert.Empty(game.Problems);
     }
 
-    [Fact]
-    public void An_error_page_that_quotes_the_request_is_logged_without_its_secrets()
+    // Of a request that carried a secret, the log keeps our own words and the page's length; of any other, what the
+    // server said.
+    [Theory]
+    [InlineData("submit", "feedback/submit?lang=en_US&ref=Android 500 HTTP/1.1 500 Internal Server Error\nsee alice")]
+    [InlineData("user/login", "user/login?lang=en_US&ref=Android 500 HTTP error\n(9 bytes withheld)")]
+    public void A_failure_is_logged_in_the_servers_words_only_where_the_request_held_no_secret(string path, string end)
     {
-        StartAsGuest();
-        Hosts.Script("user/login", 500, $"{Auth.Token} sent identifier=alice&password=p%26ss+word, that is p&ss word");
-        Auth.Login("alice", "p&ss word", countryCode: "");
+        Start();
+        Hosts.Script(path, 500, "see alice");
+        if (path == "submit")
+            PlatformApi.Feedback.Submit.Post(new() { ["content"] = "hello" }, null);
+        else
+            Auth.Login("alice", "p&ss word", countryCode: "");
         Settle();
 
-        Assert.EndsWith(
-            "\n(withheld) sent identifier=alice&password=(withheld), that is (withheld)", Game.Problems.Single());
+        Assert.EndsWith(end, Game.Problems.Single());
     }
 
     // A login's or a refusal's reply is a few hundred bytes; one byte past the limit fails on both hosts.
@@ -115,35 +124,45 @@ public sealed class PlatformApiTests : PublisherTest
         Assert.InRange(growth, 0, 64 << 20);
     }
 
-    // The server's status line quotes the request's form and headers, within the part of it that the log keeps.
+    // The server quotes the request in every place where an answer can hold text, in each of the ways that a page, an
+    // address or a platform spells it: {0} as it comes, {1} as a JSON text holds it.
     [Theory]
-    [InlineData("account login")]
-    [InlineData("feedback")]
-    public void A_failure_that_quotes_the_request_is_logged_without_its_secrets(string flow)
+    [InlineData("ECHO {0}", "")]
+    [InlineData("HTTP/1.1 500 {0}", "")]
+    [InlineData("HTTP/1.1 200 OK\r\nEcho {0}", "")]
+    [InlineData("HTTP/1.1 404 Not Found\r\nContent-Type: text/html", "<p>{0}</p>")]
+    [InlineData("HTTP/1.1 500 Internal Server Error", "{{\"error\":\"{1}\"}}")]
+    [InlineData("HTTP/1.1 200 OK", "{{\"code\":7,\"message\":\"{1}\"}}")]
+    public void A_request_that_carries_a_secret_logs_nothing_that_the_server_sent(string head, string body)
     {
         StartAsGuest();
         var token = Auth.Token!;
         using var server = new RawServer(request =>
         {
-            var (head, form) = (request[..request.IndexOf("\r\n\r\n")], request[(request.IndexOf("\r\n\r\n") + 4)..]);
-            return $"ECHO {form} {string.Join(' ', head.Split("\r\n").Skip(1))}\r\n\r\n";
+            var echo = Echo(request);
+            var page = Format(body, echo, JsonText(echo));
+            var length = System.Text.Encoding.UTF8.GetByteCount(page);
+            return $"{Format(head, echo, "")}\r\nContent-Length: {length}\r\n\r\n{page}";
         });
         NewRunOn(server);
-        if (flow == "feedback")
-            PlatformApi.Feedback.Submit.Post(new() { ["content"] = "hello" }, null);
-        else
-            Auth.Login("alice", "p&ss (kiwi)!", countryCode: "");
-        Settle();
+        Game.ClearLog();
 
-        Assert.Equal(2, Game.Problems.Count);
-        Assert.All(Game.Problems, problem =>
+        string[] passwords = ["Kiwi zest&tart", "桃子 peach\"pit", "Qu&ok \"ka\" 袋鼠熊"];
+        foreach (var password in passwords)
         {
-            Assert.Contains("invalid status line: 'ECHO ", problem);
-            Assert.Contains(flow == "feedback" ? "content=hello" : "identifier=alice&password=(withheld) ", problem);
-            Assert.Contains("Authorization: (withheld)", problem);
-            Assert.DoesNotContain(token[..40], problem);
-            Assert.DoesNotContain("kiwi", problem);
-        });
+            Auth.Login("alice", password, countryCode: "");
+            Settle();
+            Assert.NotNull(DialogText);
+            Click("dialog/card/buttons/first");
+        }
+
+        var log = Game.Log.Select(entry => entry.Text).ToList();
+        Assert.Contains(log, line => line.Contains("account/user/login"));
+        Assert.All(passwords.Append(token).SelectMany(Spellings).SelectMany(Slices).Distinct(), slice =>
+            Assert.DoesNotContain(log, line => line.Contains(slice, StringComparison.Ordinal)));
+
+        static string Format(string text, string echo, string json) =>
+            string.Format(System.Globalization.CultureInfo.InvariantCulture, text, echo, json);
     }
 
     [Fact]
@@ -159,11 +178,17 @@ public sealed class PlatformApiTests : PublisherTest
         Assert.InRange(logged.Length, 0, 2 * LogQuote.Longest);
     }
 
-    // Whatever throws on the way, the handler is still called, once, with a failure.
-    [Fact]
-    public void A_fault_in_the_exchange_still_ends_in_the_handler()
+    // Whatever throws on the way, the handler is still called, once, with a failure. The message of the fault may
+    // quote the server, so it is logged only where the request carried no token.
+    [Theory]
+    [InlineData(false, "request failed: System.InvalidOperationException: the second attempt fails\n")]
+    [InlineData(true, "request failed: System.InvalidOperationException\n")]
+    public void A_fault_in_the_exchange_still_ends_in_the_handler(bool loggedIn, string logged)
     {
-        Start();
+        if (loggedIn)
+            StartAsGuest();
+        else
+            Start();
         Hosts.Script("submit", Cut);
         var lines = 0;
         void FaultOnSecondAttempt(LogEntry entry)
@@ -187,7 +212,7 @@ public sealed class PlatformApiTests : PublisherTest
         }
 
         Assert.Equal([("Request failed", 0, true)], outcomes);
-        Assert.Equal(1, Game.TimesLogged("request failed: System.InvalidOperationException: the second attempt fails"));
+        Assert.Equal(1, Game.TimesLogged(logged));
     }
 
     [Theory]
@@ -209,7 +234,7 @@ public sealed class PlatformApiTests : PublisherTest
         Settle();
         Assert.Contains(code, DialogText);
 
-        Assert.Contains(" 500 HTTP/1.1 500 Internal Server Error", Game.Problems.Single());
+        Assert.Contains(" 500 HTTP error\n(0 bytes withheld)", Game.Problems.Single());
     }
 
     [Fact]
@@ -255,7 +280,7 @@ public sealed class PlatformApiTests : PublisherTest
 
         // The reset throws only when it beats the client's first look at its connection, so the flow is repeated
         // until the log shows that it has.
-        for (var round = 0; Game.TimesLogged("(SocketException: ") == 0; round++)
+        for (var round = 0; Game.TimesLogged("(SocketException)") == 0; round++)
         {
             Assert.True(round < 1000, "The resets never beat the client.");
             send();
@@ -302,7 +327,7 @@ public sealed class PlatformApiTests : PublisherTest
         }
     }
 
-    // Each answer holds words that must not reach the player, whose log keeps what went wrong.
+    // Each answer holds words that must not reach the player; the log keeps them where no secret went with the request.
     [Theory]
     [InlineData("http", RawServer.Greeting, "Invalid response", "invalid status line: 'HELLO THERE'")]
     [InlineData("https", RawServer.Greeting, "Secure connection failed", "SSL connection")]
@@ -326,8 +351,49 @@ public sealed class PlatformApiTests : PublisherTest
             Click("dialog/card/buttons/first");
         }
 
-        Assert.All(Game.Problems, problem => Assert.Contains(detail, problem));
+        var logins = Game.Problems.Count;
+        PlatformApi.Feedback.Submit.Post(new() { ["content"] = "hello" }, null);
+        Settle();
+
+        // A login carries a password, so its lines keep our own words only.
+        Assert.All(Game.Problems.Take(logins), problem => Assert.DoesNotContain(detail, problem));
+        Assert.Equal(2, Game.Problems.Count - logins);
+        Assert.All(Game.Problems.Skip(logins), problem => Assert.Contains(detail, problem));
     }
+
+    /// <summary>The values of the form and the token in every spelling, then the request on one line.</summary>
+    private static string Echo(string request)
+    {
+        var end = request.IndexOf("\r\n\r\n", StringComparison.Ordinal);
+        var lines = request[..end].Split("\r\n");
+        var token = lines.Where(line => line.StartsWith("Authorization: ", StringComparison.Ordinal))
+            .Select(line => line["Authorization: ".Length..]);
+        var values = request[(end + 4)..].Split('&')
+            .Select(field => System.Net.WebUtility.UrlDecode(field[(field.IndexOf('=') + 1)..]));
+        return string.Join(' ', values.Concat(token).SelectMany(Spellings).Concat(lines).Append(request[(end + 4)..]));
+    }
+
+    /// <summary>
+    /// How a secret may come back: as sent, escaped for an address, a form, JSON or HTML, in base64, read as Latin-1,
+    /// or with every byte past ASCII shown as a question mark.
+    /// </summary>
+    private static IEnumerable<string> Spellings(string secret)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(secret);
+        return
+        [
+            secret, Uri.EscapeDataString(secret), System.Net.WebUtility.UrlEncode(secret), JsonText(secret),
+            System.Net.WebUtility.HtmlEncode(secret), Convert.ToBase64String(bytes),
+            System.Text.Encoding.Latin1.GetString(bytes), System.Text.Encoding.ASCII.GetString(bytes),
+        ];
+    }
+
+    private static string JsonText(string text) =>
+        System.Text.Json.JsonSerializer.Serialize(text, JsonTextOptions)[1..^1];
+
+    // Every run of four characters, which a log must not hold whole.
+    private static IEnumerable<string> Slices(string text) =>
+        Enumerable.Range(0, Math.Max(0, text.Length - 3)).Select(start => text.Substring(start, 4));
 
     /// <summary>Begins another run whose two account hosts are both the server.</summary>
     private void NewRunOn(RawServer server, string protocol = "http")

@@ -80,7 +80,9 @@ public sealed class WebRequest
         // socket error, for one.
         catch (Exception error)
         {
-            return WebResponse.Failure(Describe(error), DetailOf(error));
+            var (detail, cause) = (Chain(error, link => $"{link.GetType().Name}: {link.Message}"),
+                Chain(error, link => link.GetType().Name));
+            return WebResponse.Failure(Describe(error), detail) with { Cause = cause };
         }
     }
 
@@ -105,11 +107,11 @@ public sealed class WebRequest
     };
 
     // Each exception of the chain, outermost first.
-    private static string DetailOf(Exception error)
+    private static string Chain(Exception error, Func<Exception, string> describe)
     {
         var chain = new List<string>();
         for (var link = error; link is not null; link = link.InnerException)
-            chain.Add($"{link.GetType().Name}: {link.Message}");
+            chain.Add(describe(link));
         return string.Join(" <- ", chain);
     }
 

@@ -27,21 +27,21 @@ public sealed record WebResponse(int Status, byte[] Body, string? Error)
     /// <summary>What the failure said in its own words, for a log: it may quote the other end.</summary>
     public string? Detail { get; init; }
 
+    /// <summary>
+    /// The kinds of the exceptions behind the failure, outermost first. They are the platform's words and never the
+    /// other end's, so a log may keep them where it keeps no <see cref="Detail"/>.
+    /// </summary>
+    public string? Cause { get; init; }
+
     /// <summary>No whole answer came: a bad address, no connection, or the time ran out.</summary>
     public bool IsNetworkError => Status == 0;
 
     public string Text => Utf8.Decode(Body);
 
-    /// <summary>The error with its detail, for a log; empty after a success.</summary>
-    public string LogText => LogTextCleanedBy(text => text);
-
-    /// <summary>
-    /// As <see cref="LogText"/>, with what the other end said cleaned by a caller that knows its secrets. Each text is
-    /// cleaned before it is cut, so that no part of a secret is left at the cut.
-    /// </summary>
-    public string LogTextCleanedBy(Func<string, string> clean) => Detail is null
-        ? LogQuote.Of(clean(Error ?? ""))
-        : $"{LogQuote.Of(clean(Error ?? ""))} ({LogQuote.Of(clean(Detail))})";
+    /// <summary>The error with its detail, each cut short, for a log; empty after a success.</summary>
+    public string LogText => Detail is null
+        ? LogQuote.Of(Error ?? "")
+        : $"{LogQuote.Of(Error ?? "")} ({LogQuote.Of(Detail)})";
 
     internal static WebResponse Failure(string error, string? detail = null) => new(0, [], error) { Detail = detail };
 }

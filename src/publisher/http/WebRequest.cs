@@ -13,7 +13,9 @@ internal sealed class WebRequest<T>(string path) where T : Response
 {
     private const int NotFound = 404;
     private const string TokenHeader = "Authorization";
-    private const string Withheld = "(withheld)";
+
+    // Our own word for a failure that came with a status, whose line is the server's.
+    private const string HttpError = "HTTP error";
 
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(5);
 
@@ -44,14 +46,14 @@ internal sealed class WebRequest<T>(string path) where T : Response
     /// </summary>
     private IEnumerator SendRequest(RequestMethod method, Form form, WebResponseEventHandler<T>? handler)
     {
-        var outcome = new Outcome();
+        var outcome = new Outcome { CarriesSecret = form.Keys.Any(SecretFields.Contains) };
         var steps = Exchange(method, form, outcome);
-        while (Step(steps, form, outcome))
+        while (Step(steps, outcome))
             yield return steps.Current;
         handler?.Invoke(outcome.Error, outcome.Meta, outcome.Reply);
     }
 
-    private static bool Step(IEnumerator steps, Form form, Outcome outcome)
+    private static bool Step(IEnumerator steps, Outcome outcome)
     {
         try
         {
@@ -59,7 +61,10 @@ internal sealed class WebRequest<T>(string path) where T : Response
         }
         catch (Exception error)
         {
-            var what = LogQuote.Of(WithoutSecrets($"{error.GetType()}: {error.Message}", form, outcome.Token));
+            // A message may quote what the server sent.
+            var what = outcome.CarriesSecret
+                ? $"{error.GetType()}"
+                : LogQuote.Of($"{error.GetType()}: {error.Message}");
             Log.Error($"{Ip} request failed: {what}\n{error.StackTrace}");
             return false;
         }
@@ -71,14 +76,14 @@ internal sealed class WebRequest<T>(string path) where T : Response
         for (var attempt = 1; ; attempt++)
         {
             var request = Build(method, uri, form);
-            outcome.Token = request.Headers.GetValueOrDefault(TokenHeader);
+            outcome.CarriesSecret |= request.Headers.ContainsKey(TokenHeader);
             Log.Debug($"{Ip} {request.Url}");
             var sending = request.SendAsync();
             yield return sending;
 
             var response = sending.Result;
             if (response.Error is not null)
-                FailOver(request, form, response);
+                FailOver(request, response, outcome.CarriesSecret);
             if (attempt == 1 && (response.IsNetworkError || response.Status == NotFound))
             {
                 // Not by the shared flag, which another request's failure may have turned back to this very host.
@@ -120,34 +125,25 @@ internal sealed class WebRequest<T>(string path) where T : Response
         return request;
     }
 
-    /// <summary>What the other end said is logged as far as it goes, without the request's secrets.</summary>
-    private static void FailOver(WebRequest request, Form form, WebResponse response)
+    /// <summary>
+    /// What the other end said is logged as far as it goes, unless the request carried a secret: an answer may quote
+    /// the request in any spelling, so then the line holds only our own words and how long the answer was.
+    /// </summary>
+    private static void FailOver(WebRequest request, WebResponse response, bool carriesSecret)
     {
         PlatformApi.SwitchApiHost();
-        var token = request.Headers.GetValueOrDefault(TokenHeader);
-        var logText = response.LogTextCleanedBy(text => WithoutSecrets(text, form, token));
-        var page = LogQuote.Of(WithoutSecrets(response.Text, form, token));
+        var (said, page) = carriesSecret
+            ? (OwnWordsFor(response), $"({response.Body.Length:N0} bytes withheld)")
+            : (response.LogText, LogQuote.Of(response.Text));
         Log.Error(response.IsNetworkError
-            ? $"{Ip} url: {request.Url} {logText}"
-            : $"url: {request.Url} {response.Status} {logText}\n{page}");
+            ? $"{Ip} url: {request.Url} {said}"
+            : $"url: {request.Url} {response.Status} {said}\n{page}");
     }
 
-    /// <summary>
-    /// A server's error page, or the status line that a failure quotes, may quote the request that it failed on, as
-    /// sent or as a form or a web address encodes it.
-    /// </summary>
-    private static string WithoutSecrets(string text, Form form, string? token)
+    private static string OwnWordsFor(WebResponse response)
     {
-        var secrets = form.Where(field => SecretFields.Contains(field.Key)).Select(field => field.Value).Append(token);
-        foreach (var secret in secrets.OfType<string>().Where(secret => secret != ""))
-        {
-            var asFormSends = Uri.EscapeDataString(secret).Replace("%20", "+", StringComparison.Ordinal);
-            text = text.Replace(asFormSends, Withheld, StringComparison.OrdinalIgnoreCase)
-                .Replace(System.Net.WebUtility.UrlEncode(secret), Withheld, StringComparison.OrdinalIgnoreCase)
-                .Replace(secret, Withheld, StringComparison.Ordinal);
-        }
-
-        return text;
+        var failure = response.Error is { } error && WebResponse.Failures.Contains(error) ? error : HttpError;
+        return response.Cause is null ? failure : $"{failure} ({response.Cause})";
     }
 
     private static T? Read(string url, WebResponse response)
@@ -172,7 +168,10 @@ internal sealed class WebRequest<T>(string path) where T : Response
 
         public T? Reply { get; set; }
 
-        /// <summary>The token that the last attempt carried, which its failure must not log.</summary>
-        public string? Token { get; set; }
+        /// <summary>
+        /// A secret field of the form, or the token, went with the request: nothing that the server sent about it may
+        /// reach the log.
+        /// </summary>
+        public bool CarriesSecret { get; set; }
     }
 }

@@ -69,7 +69,7 @@ public sealed class WebRequestTests : IDisposable
         }
     }
 
-    // Each answer holds words that must not reach the error, and the detail keeps what went wrong.
+    // Each answer holds words that must not reach the error or the cause, and the detail keeps what went wrong.
     [Theory]
     [InlineData("http", RawServer.Greeting, "Invalid response", "invalid status line: 'HELLO THERE'")]
     [InlineData("https", RawServer.Greeting, "Secure connection failed", "AuthenticationException")]
@@ -83,6 +83,7 @@ public sealed class WebRequestTests : IDisposable
 
         Assert.Equal((0, error), (response.Status, response.Error));
         Assert.Contains(detail, response.Detail);
+        Assert.Matches("^[A-Za-z]+( <- [A-Za-z]+)*$", response.Cause);
     }
 
     // Counted as it arrives, after inflating, so one byte past the limit fails as surely compressed as plain.
