@@ -6,22 +6,22 @@ namespace Pelloran.Tests;
 
 public sealed class SecurityTokenTests
 {
-    // "e30" is an empty JSON object.
+    // "e30" is an empty JSON object, and "Qs3cr3tQ" a signature that no path in a stack trace holds.
     [Theory]
     [InlineData("e30.e30", "IDX10709")]
     [InlineData("e30.e30.a.b", "IDX10709")]
     [InlineData("e30.e30.a.b.c.d", "IDX10709")]
-    [InlineData("e30.e3+0.secret", "IDX10709")]
-    [InlineData("e30.e30.secret\n", "IDX10709")]
-    [InlineData("e30..a.b.secret\n", "IDX10709")]
-    [InlineData("bm90.e30.secret", "IDX10729")]
-    [InlineData("e30.e30aa.secret", "IDX10723")]
-    [InlineData("e30.bnVsbA.secret", "IDX10723")]
+    [InlineData("e30.e3+0.Qs3cr3tQ", "IDX10709")]
+    [InlineData("e30.e30.Qs3cr3tQ\n", "IDX10709")]
+    [InlineData("e30..a.b.Qs3cr3tQ\n", "IDX10709")]
+    [InlineData("bm90.e30.Qs3cr3tQ", "IDX10729")]
+    [InlineData("e30.e30aa.Qs3cr3tQ", "IDX10723")]
+    [InlineData("e30.bnVsbA.Qs3cr3tQ", "IDX10723")]
     public void A_malformed_token_is_refused_without_being_quoted(string text, string code)
     {
         var error = Assert.Throws<ArgumentException>(() => new SecurityToken(text));
         Assert.StartsWith(code, error.Message);
-        Assert.DoesNotContain("secret", error.ToString());
+        Assert.DoesNotContain("Qs3cr3tQ", error.ToString());
     }
 
     [Fact]
