@@ -78,6 +78,13 @@ public class BundleArchiveTests
         ["a stored entry that declares less"] = () => Archives.Declaring(Packed, "art/dot.png", 2),
         ["entries large together"] = () => Archives.Declaring(Spread, "", 250_000_000),
         ["an index that lists a million files"] = () => Listing(1_000_000),
+
+        // The platform's reader takes the count of the large record, and parses that many entries, when the end's
+        // count, disk number or directory offset is saturated; a saturated size alone leaves it the end's count.
+        ["many entries behind a saturated count"] = () => ManyBehind("count"),
+        ["many entries behind a saturated disk number"] = () => ManyBehind("disk"),
+        ["many entries behind a saturated offset"] = () => ManyBehind("offset"),
+        ["many entries behind a saturated size"] = () => ManyBehind("size"),
     };
 
     [Theory]
@@ -89,6 +96,10 @@ public class BundleArchiveTests
     [InlineData("a stored entry that declares less", "art/dot.png", "more than the 2 bytes it declares")]
     [InlineData("entries large together", "0", "The bundle is too large: 1,250,000,")]
     [InlineData("an index that lists a million files", "0", "The index is longer than")]
+    [InlineData("many entries behind a saturated count", "0", "holds 100,000 files")]
+    [InlineData("many entries behind a saturated disk number", "0", "holds 100,000 files")]
+    [InlineData("many entries behind a saturated offset", "0", "holds 100,000 files")]
+    [InlineData("many entries behind a saturated size", "0", "Number of entries expected")]
     public void An_entry_that_inflates_past_what_is_plausible_is_refused(string bomb, string path, string reason)
     {
         var stream = new WatchedStream(Bombs[bomb]());
@@ -112,6 +123,18 @@ public class BundleArchiveTests
         Assert.True(stream.IsClosed);
     }
 
+    [Theory]
+    [InlineData("count")]
+    [InlineData("disk")]
+    [InlineData("offset")]
+    [InlineData("size")]
+    public void A_bundle_ended_by_a_large_archive_record_opens_whichever_field_sends_the_reader_there(string saturated)
+    {
+        using var archive = BundleArchive.Open(new MemoryStream(Archives.WithLargeEnd(Packed, saturated)));
+
+        Assert.Equal(Files, archive.Paths.ToDictionary(path => path, archive.Read));
+    }
+
     [Fact]
     public void The_file_is_closed_whatever_stops_the_opening()
     {
@@ -129,6 +152,10 @@ public class BundleArchiveTests
             Assert.True(stream.IsClosed, $"Left open when the read after {reads} failed");
         }
     }
+
+    /// <summary>Entries that the end record says are 5, and that the large record counts truly.</summary>
+    private static byte[] ManyBehind(string saturated) => Archives.WithLargeEnd(
+        Archives.Zeros([.. Enumerable.Range(0, 100_000).Select(i => ($"{i}", 0L))]), saturated, claimed: 5);
 
     /// <summary>A bundle of one file whose index lists many more, which the zip lacks.</summary>
     private static byte[] Listing(int count)

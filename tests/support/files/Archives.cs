@@ -80,5 +80,68 @@ public static class Archives
         }
     }
 
+    /// <summary>
+    /// The archive, without a comment, ended by a large-archive record that gives its true count and a classic end
+    /// record that says <paramref name="claimed"/> entries, or the true count, with one field saturated: "count" (both
+    /// counts), "disk" (both disk numbers), "offset" or "size" (of the directory).
+    /// </summary>
+    public static byte[] WithLargeEnd(byte[] archive, string saturated, ushort? claimed = null)
+    {
+        const int EndLength = 22, LocatorLength = 20;
+        var endAt = archive.Length - EndLength;
+        var end = archive.AsSpan(endAt).ToArray();
+        if (BinaryPrimitives.ReadUInt32LittleEndian(end) != 0x06054b50)
+            throw new ArgumentException("The archive has a comment, or no end record.", nameof(archive));
+
+        var bytes = new MemoryStream();
+        bytes.Write(archive.AsSpan(0, endAt));
+        var hasLarge = endAt >= LocatorLength
+            && BinaryPrimitives.ReadUInt32LittleEndian(archive.AsSpan(endAt - LocatorLength)) == 0x07064b50;
+        var count = (long)BinaryPrimitives.ReadUInt16LittleEndian(end.AsSpan(10));
+        if (hasLarge)
+        {
+            var recordAt = (int)BinaryPrimitives.ReadInt64LittleEndian(archive.AsSpan(endAt - LocatorLength + 8));
+            count = BinaryPrimitives.ReadInt64LittleEndian(archive.AsSpan(recordAt + 32));
+        }
+        else
+        {
+            var (size, offset) = (ReadUInt32(end, 12), ReadUInt32(end, 16));
+            var recordAt = bytes.Position;
+            var writer = new BinaryWriter(bytes);
+            writer.Write(0x06064b50u);
+            writer.Write(44L);
+            writer.Write((ushort)45);
+            writer.Write((ushort)45);
+            writer.Write(0L);
+            writer.Write(count);
+            writer.Write(count);
+            writer.Write((long)size);
+            writer.Write((long)offset);
+            writer.Write(0x07064b50u);
+            writer.Write(0u);
+            writer.Write(recordAt);
+            writer.Write(1u);
+        }
+
+        var says = claimed ?? (ushort)Math.Min(count, ushort.MaxValue);
+        BinaryPrimitives.WriteUInt16LittleEndian(end.AsSpan(8), says);
+        BinaryPrimitives.WriteUInt16LittleEndian(end.AsSpan(10), says);
+        foreach (var (at, length) in Saturated[saturated])
+            end.AsSpan(at, length).Fill(0xFF);
+        bytes.Write(end);
+        return bytes.ToArray();
+
+        static uint ReadUInt32(byte[] bytes, int at) => BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(at));
+    }
+
+    // Where each field lies in the classic end record, and how long it is.
+    private static readonly Dictionary<string, (int At, int Length)[]> Saturated = new()
+    {
+        ["count"] = [(8, 2), (10, 2)],
+        ["disk"] = [(4, 2), (6, 2)],
+        ["size"] = [(12, 4)],
+        ["offset"] = [(16, 4)],
+    };
+
     public static string Md5(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
 }

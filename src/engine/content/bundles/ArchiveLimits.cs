@@ -111,7 +111,7 @@ public sealed record ArchiveLimits(string Kind, int MostEntries, long LargestEnt
 
             var count = BinaryPrimitives.ReadUInt16LittleEndian(tail.AsSpan(end + 10));
             var locator = end - LocatorLength;
-            if (count != ushort.MaxValue || locator < 0
+            if (!SendsToLargeRecord(tail.AsSpan(end)) || locator < 0
                 || BinaryPrimitives.ReadUInt32LittleEndian(tail.AsSpan(locator)) != LocatorSignature)
             {
                 return count;
@@ -129,6 +129,15 @@ public sealed record ArchiveLimits(string Kind, int MostEntries, long LargestEnt
             zip.Position = start;
         }
     }
+
+    // The platform's reader takes its count, and parses that many entries, from the large record whenever the disk
+    // number, the count or the directory's offset is saturated, whatever the others say; the directory's size it
+    // does not look at. A disk number that differs from the directory's, or a count from the count on this disk, it
+    // refuses before it reads the directory.
+    private static bool SendsToLargeRecord(ReadOnlySpan<byte> end) =>
+        BinaryPrimitives.ReadUInt16LittleEndian(end[4..]) == ushort.MaxValue
+        || BinaryPrimitives.ReadUInt16LittleEndian(end[10..]) == ushort.MaxValue
+        || BinaryPrimitives.ReadUInt32LittleEndian(end[16..]) == uint.MaxValue;
 
     private static byte[] ReadAt(Stream stream, long offset, long most)
     {

@@ -204,6 +204,33 @@ public sealed class DownloaderTests : IDisposable
         Assert.Equal([_downloads["a.patch"]], Directory.GetFileSystemEntries(_downloads.Path));
     }
 
+    // The end record says 5 entries, and sends the platform's reader to the large record by the saturated field but
+    // for the size, which it does not look at.
+    [Theory]
+    [InlineData("count", "holds 300,000 files")]
+    [InlineData("disk", "holds 300,000 files")]
+    [InlineData("offset", "holds 300,000 files")]
+    [InlineData("size", "Number of entries expected")]
+    public void A_patch_is_counted_where_the_platform_reader_takes_its_count(string saturated, string reason)
+    {
+        Downloader.SetMaxFailLoopCount(1);
+        Offer("honest.patch", Archives.WithLargeEnd(Archive, saturated));
+        var many = Archives.Zeros([.. Enumerable.Range(0, 300_000).Select(i => ($"{i}", 0L))]);
+        Offer("many.patch", Archives.WithLargeEnd(many, saturated, claimed: 5));
+
+        var (allocated, memory) = (GC.GetTotalAllocatedBytes(precise: true), ProcessMemory.Measure());
+
+        Download();
+
+        (allocated, var grown) = (GC.GetTotalAllocatedBytes(precise: true) - allocated, memory.PeakGrowth);
+        Assert.True(
+            allocated < 16 << 20 && grown < 32 << 20,
+            $"{allocated:N0} bytes allocated, the resident set {grown:N0} bytes larger at its peak");
+        Assert.Equal(1, _game.TimesLogged(reason));
+        AssertUnpacked("honest");
+        Assert.False(Directory.Exists(_downloads["many"]));
+    }
+
     [Fact]
     public void Many_small_files_that_would_not_fit_the_disk_are_refused_before_one_is_written()
     {
