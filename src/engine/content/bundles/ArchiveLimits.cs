@@ -28,7 +28,7 @@ public sealed record ArchiveLimits(string Kind, int MostEntries, long LargestEnt
 
     // Each file takes up to a block more than its bytes, and the game must still have room for its own files.
     private const long BlockSize = 4096;
-    private const long RoomLeft = 8L << 20;
+    public const long RoomLeft = 8L << 20;
 
     private const uint EndSignature = 0x06054b50;
     private const uint LocatorSignature = 0x07064b50;

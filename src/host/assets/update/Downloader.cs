@@ -1,6 +1,5 @@
 using System.IO.Compression;
 using LuaHosting;
-using static System.FormattableString;
 
 namespace Framework.Service;
 
@@ -20,13 +19,6 @@ public class Downloader
     private static int _reqConnectTimeout = 5;
     private static int _reqTimeout = 22;
     private static int _maxFailLoopCount = 3;
-
-    // The disk space that the unpacks under way may yet take; a monitor, since an unpack may wait on it.
-    private static readonly object Reservations = new();
-    private static long _reserved;
-
-    /// <summary>The bytes free on the disk of a folder.</summary>
-    internal static Func<string, long> FreeSpaceOf { get; set; } = folder => new DriveInfo(folder).AvailableFreeSpace;
 
     private readonly StreamingClient _client = new() { ConnectionsPerServer = ThreadCount, FragmentSize = 4096 };
     private readonly List<StreamingRequest> _requestList = [];
@@ -63,12 +55,7 @@ public class Downloader
     public static void SetMaxFailLoopCount(int maxLoopCount) => _maxFailLoopCount = maxLoopCount;
 
     /// <summary>Queues a file at a random place, so that players do not all ask for the same one first.</summary>
-    public void AddTask(string url, string path, string md5)
-    {
-        _fileList.Add(new DownloadTask(url, path, md5));
-        var place = Random.Shared.Next(_fileList.Count);
-        (_fileList[place], _fileList[^1]) = (_fileList[^1], _fileList[place]);
-    }
+    public void AddTask(string url, string path, string md5) => Queue(new DownloadTask(url, path, md5));
 
     public void ClearTask() => _fileList.Clear();
 
@@ -182,7 +169,7 @@ public class Downloader
     internal void ReplaceTask(DownloadTask task)
     {
         _fileList.RemoveAll(queued => queued.Url == task.Url || queued.LocalPath == task.LocalPath);
-        AddTask(task.Url, task.LocalPath, task.Md5);
+        Queue(task);
     }
 
     protected virtual void OnDownloadProgressChanged(string filePath, long downloadedByte) =>
@@ -190,6 +177,14 @@ public class Downloader
 
     protected virtual void OnDownloadedFileCountChanged(long downloaded, long total, string filePath) =>
         DownloadedFileCountChanged?.Invoke(downloaded, total, filePath);
+
+    // Each task swaps places with a random one as it comes, which shuffles the queue.
+    private void Queue(DownloadTask task)
+    {
+        _fileList.Add(task);
+        var place = Random.Shared.Next(_fileList.Count);
+        (_fileList[place], _fileList[^1]) = (_fileList[^1], _fileList[place]);
+    }
 
     private static long? ResumeOffset(string path)
     {
@@ -234,7 +229,7 @@ public class Downloader
     }
 
     /// <summary>The folder appears only when it is complete, so nothing can install half of an archive.</summary>
-    private static bool TryUnpack(string archive)
+    private static bool TryUnpack(string archive, DiskRoom.Reservation? download)
     {
         var unfinished = archive + ".unpacking";
         try
@@ -242,7 +237,7 @@ public class Downloader
             var target = DownloadTask.UnpackFolderOf(archive);
             foreach (var folder in new[] { target, unfinished }.Where(Directory.Exists))
                 Directory.Delete(folder, recursive: true);
-            Unpack(archive, Directory.CreateDirectory(unfinished).FullName);
+            Unpack(archive, Directory.CreateDirectory(unfinished).FullName, download);
             Directory.Move(unfinished, target);
             return true;
         }
@@ -255,55 +250,14 @@ public class Downloader
     }
 
     // Patches are not signed, so what would not fit the disk or gives other than it declares is refused.
-    private static void Unpack(string archive, string folder)
+    private static void Unpack(string archive, string folder, DiskRoom.Reservation? download)
     {
         using var file = File.OpenRead(archive);
         ArchiveLimits.Patch.CheckCount(file);
         using var zip = new ZipArchive(file);
         ArchiveLimits.Patch.CheckSizes(zip);
-        var needed = ArchiveLimits.SpaceFor(zip);
-        Reserve(needed, folder);
-        try
-        {
-            Extract(zip, folder);
-        }
-        finally
-        {
-            Release(needed);
-        }
-    }
-
-    /// <summary>
-    /// Unpacks run side by side while the disk holds all that they need. One that does not fit beside the others
-    /// waits for them, and is refused only when it does not fit alone, so that what unpacks does not depend on which
-    /// came first.
-    /// </summary>
-    private static void Reserve(long needed, string folder)
-    {
-        lock (Reservations)
-        {
-            for (var free = FreeSpaceOf(folder); _reserved + needed > free; free = FreeSpaceOf(folder))
-            {
-                if (_reserved == 0)
-                {
-                    throw new ArchiveTooLargeException(
-                        Invariant($"The patch needs {needed:N0} bytes of disk, and {free:N0} are free."));
-                }
-
-                Monitor.Wait(Reservations);
-            }
-
-            _reserved += needed;
-        }
-    }
-
-    private static void Release(long needed)
-    {
-        lock (Reservations)
-        {
-            _reserved -= needed;
-            Monitor.PulseAll(Reservations);
-        }
+        using var room = DiskRoom.Reserve(folder, ArchiveLimits.SpaceFor(zip) - ArchiveLimits.RoomLeft, download);
+        Extract(zip, folder);
     }
 
     private static void Extract(ZipArchive zip, string folder)
@@ -347,8 +301,11 @@ public class Downloader
         _errorFileCount = 0;
         Log.Info($"Start download fileCount:{_fileList.Count}");
         downloadMap = _fileList.ToDictionary(task => task.Url, task => new Transfer(task));
-        foreach (var task in _fileList)
-            StartDownload(task);
+        if (await ReserveRoomAsync())
+        {
+            foreach (var transfer in downloadMap.Values)
+                StartDownload(transfer.Task);
+        }
 
         Log.Info("Start wait!");
         while (_requestList.Count > 0 || pendingList.Count > 0)
@@ -362,6 +319,44 @@ public class Downloader
 
         IsSuccess = downloadMap.Count == 0;
         Log.Info($"IsSuccess:{IsSuccess}");
+    }
+
+    /// <summary>
+    /// Holds, before the first byte, the room that the files whose size is declared still need: what is not on disk
+    /// yet, and then the room to unpack them, which their archives, being mostly packed bundles, take at least once
+    /// more. A pass that can never fit fetches nothing, and deletes what it has of its files, which could not complete.
+    /// </summary>
+    private async Task<bool> ReserveRoomAsync()
+    {
+        var sized = downloadMap.Values.Where(transfer => transfer.Task.Size > 0).ToList();
+        if (sized.Count == 0)
+            return true;
+
+        var folder = Path.GetDirectoryName(Path.GetFullPath(sized[0].Task.LocalPath))!;
+        var files = sized.Select(transfer => transfer.Task)
+            .Select(task => (Math.Max(0, task.Size - (ResumeOffset(task.LocalPath) ?? 0)), task.Size))
+            .ToList();
+        while (!_isCancelled)
+        {
+            try
+            {
+                if (DiskRoom.TryReserve(folder, files) is { } reservations)
+                {
+                    sized.Zip(reservations).ToList().ForEach(pair => pair.First.Room = pair.Second);
+                    return true;
+                }
+            }
+            catch (ArchiveTooLargeException refusal)
+            {
+                Log.Error(refusal.Message);
+                sized.ForEach(transfer => TryDelete(transfer.Task.LocalPath));
+                return false;
+            }
+
+            await Wait.NextFrame;
+        }
+
+        return false;
     }
 
     /// <summary>Queues the files that failed, and answers whether they get another pass.</summary>
@@ -389,6 +384,7 @@ public class Downloader
         var stream = transfer.OpenStream();
         OnDownloadProgressChanged(transfer.Task.LocalPath, fragment.Length);
         stream.Write(fragment);
+        transfer.Room?.Written(fragment.Length);
     }
 
     private async Task CheckAndUnpackAsync(Transfer transfer)
@@ -396,13 +392,16 @@ public class Downloader
         var (url, path, md5) = transfer.Task;
         pendingList.Add(path);
         var stream = transfer.TakeStream();
-        if (await Task.Run(async () => await CloseFile(stream, md5, path, url) && TryUnpack(path)))
+        using var room = transfer.TakeRoom();
+        if (await Task.Run(async () => await CloseFile(stream, md5, path, url) && TryUnpack(path, room)))
             downloadMap.Remove(url);
         pendingList.Remove(path);
     }
 
+    /// <summary>Closes the file of a transfer that has failed, and gives back the room that it held.</summary>
     private void Close(Transfer transfer)
     {
+        transfer.TakeRoom()?.Dispose();
         if (transfer.TakeStream() is { } stream)
             _closeFileTasks.Add(CloseFile(stream, md5: null, filePath: null, url: null));
     }
@@ -436,9 +435,20 @@ public class Downloader
 
         public DownloadTask Task { get; } = task;
 
+        /// <summary>The room that the file still needs, from before its first byte until it is unpacked.</summary>
+        public DiskRoom.Reservation? Room { get; set; }
+
         public FileStream OpenStream() => _stream ??= OpenToAppend(Task.LocalPath);
 
         /// <summary>Hands the open file over to whoever closes it.</summary>
         public FileStream? TakeStream() => Interlocked.Exchange(ref _stream, null);
+
+        /// <summary>Hands the room over to whoever gives it back.</summary>
+        public DiskRoom.Reservation? TakeRoom()
+        {
+            var room = Room;
+            Room = null;
+            return room;
+        }
     }
 }

@@ -21,7 +21,7 @@ public sealed record PatchFile(string Name, string Md5, int Size)
         ? new PatchFile(name, md5.Trim(), ParseInteger(size, line))
         : throw new InvalidDataException($"The patch list's line {LogQuote.Of(line)} is not name|md5|size.");
 
-    internal DownloadTask DownloadFrom(string versionUrl) => new(versionUrl + Name, LocalPath, Md5);
+    internal DownloadTask DownloadFrom(string versionUrl) => new(versionUrl + Name, LocalPath, Md5) { Size = Size };
 
     private static int ParseInteger(string text, string place) =>
         int.TryParse(text, CultureInfo.InvariantCulture, out var value)

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using Framework.Service;
 using Microsoft.AspNetCore.Http;
+using static System.FormattableString;
 
 namespace Pelloran.Tests;
 
@@ -254,7 +255,7 @@ public sealed class DownloaderTests : IDisposable
     public void A_patch_unpacks_only_while_what_it_declares_fits_the_free_space(long spare, bool fits)
     {
         var archive = Archives.Zeros(("a", 1), ("b", 4096), ("c", 4097), ("d", 0));
-        Downloader.FreeSpaceOf = folder =>
+        DiskRoom.FreeSpaceOf = folder =>
         {
             Assert.StartsWith(_downloads.Path, folder);
             return (8 << 20) + (4096 * 4) + spare;
@@ -267,6 +268,34 @@ public sealed class DownloaderTests : IDisposable
             fits ? 0 : 3, _game.TimesLogged("The patch needs 8,404,992 bytes of disk, and 8,404,991 are free."));
     }
 
+    // Half of the archive is on disk already; the rest is to come, and then the archive's length again to unpack it.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(-1, false)]
+    public void A_download_starts_only_while_what_its_list_declares_fits_the_free_space(long spare, bool fits)
+    {
+        _downloads.Write("a.patch", Archive[..Half]);
+        var needed = (8 << 20) + (Archive.Length - Half) + Archive.Length;
+        DiskRoom.FreeSpaceOf = folder =>
+        {
+            Assert.StartsWith(_downloads.Path, folder);
+            return needed + spare;
+        };
+        _server.Files.Write("a.patch", Archive);
+        _downloader.ReplaceTask(
+            new DownloadTask(_server.Url + "a.patch", _downloads["a.patch"], Archives.Md5(Archive)) { Size = Archive.Length });
+
+        Assert.Equal(fits, Download());
+        Assert.Equal(fits ? [$"/a.patch bytes={Half}-"] : [], _server.Requests);
+        Assert.Equal(fits, File.Exists(_downloads["a.patch"]));
+        // Once its half is deleted, the file needs more on the passes that follow.
+        var refusal = Invariant($"The patch needs {needed:N0} bytes of disk, and {needed - 1:N0} are free.");
+        Assert.Equal(fits ? (0, 0) : (1, 3), (_game.TimesLogged(refusal), _game.TimesLogged("The patch needs ")));
+        Assert.Equal(0, DiskRoom.Reserved);
+        if (fits)
+            AssertUnpacked("a");
+    }
+
     // Whatever came before, a folder holds the whole of the last patch of its name that unpacked, and nothing is
     // left of one that did not.
     [Theory]
@@ -277,7 +306,7 @@ public sealed class DownloaderTests : IDisposable
     {
         Downloader.SetMaxFailLoopCount(1);
         var (random, free) = (new Random(seed), 0L);
-        Downloader.FreeSpaceOf = _ => free;
+        DiskRoom.FreeSpaceOf = _ => free;
         var model = new Dictionary<string, string[]>();
         for (var step = 0; step < 12; step++)
         {

@@ -8,8 +8,11 @@ internal sealed class UpdateRig : IDisposable
 {
     private readonly List<string> _outcomes = [];
 
-    public UpdateRig(string installedConfig)
+    /// <param name="persistentFolder">The game's own by default.</param>
+    public UpdateRig(string installedConfig, string? persistentFolder = null)
     {
+        Game = TestGame.StartEngine("""{ "Application": { "Version": "1.2.0" } }""", persistentFolder: persistentFolder);
+        Service = new UpdateService();
         Directory.CreateDirectory(Util.DataPath);
         File.WriteAllText(Util.DataPath + "config.txt", installedConfig);
         AppConst.Config = new AppConfig(installedConfig);
@@ -27,9 +30,9 @@ internal sealed class UpdateRig : IDisposable
 
     public static SortedDictionary<string, string> InstalledFiles => TextsIn(Util.DataPath);
 
-    public TestGame Game { get; } = TestGame.StartEngine("""{ "Application": { "Version": "1.2.0" } }""");
+    public TestGame Game { get; }
 
-    public UpdateService Service { get; } = new();
+    public UpdateService Service { get; }
 
     /// <summary>The text of every file in a folder, by its path there.</summary>
     public static SortedDictionary<string, string> TextsIn(string folder) => new(
