@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using LuaHosting;
 
 namespace Framework.Service;
@@ -228,73 +227,6 @@ public class Downloader
         return false;
     }
 
-    /// <summary>The folder appears only when it is complete, so nothing can install half of an archive.</summary>
-    private static bool TryUnpack(string archive, DiskRoom.Reservation? download)
-    {
-        var unfinished = archive + ".unpacking";
-        try
-        {
-            var target = DownloadTask.UnpackFolderOf(archive);
-            foreach (var folder in new[] { target, unfinished }.Where(Directory.Exists))
-                Directory.Delete(folder, recursive: true);
-            Unpack(archive, Directory.CreateDirectory(unfinished).FullName, download);
-            Directory.Move(unfinished, target);
-            return true;
-        }
-        catch (Exception error)
-        {
-            Log.Error($"ZipFile Extract Exception:{error.Message}");
-            DeleteUnfinished(unfinished);
-            return false;
-        }
-    }
-
-    // Patches are not signed, so what would not fit the disk or gives other than it declares is refused.
-    private static void Unpack(string archive, string folder, DiskRoom.Reservation? download)
-    {
-        using var file = File.OpenRead(archive);
-        ArchiveLimits.Patch.CheckCount(file);
-        using var zip = new ZipArchive(file);
-        ArchiveLimits.Patch.CheckSizes(zip);
-        using var room = DiskRoom.Reserve(folder, ArchiveLimits.SpaceFor(zip) - ArchiveLimits.RoomLeft, download);
-        Extract(zip, folder);
-    }
-
-    private static void Extract(ZipArchive zip, string folder)
-    {
-        var root = Path.TrimEndingDirectorySeparator(folder) + Path.DirectorySeparatorChar;
-        foreach (var entry in zip.Entries)
-        {
-            var path = Path.GetFullPath(Path.Combine(root, entry.FullName));
-            if (!path.StartsWith(root, StringComparison.Ordinal))
-                throw new IOException($"{entry.FullName} leads out of the folder that the patch unpacks into.");
-
-            if (entry.FullName.EndsWith('/'))
-            {
-                Directory.CreateDirectory(path);
-                continue;
-            }
-
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            using var source = ArchiveLimits.OpenExact(entry);
-            using var target = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, FileBufferSize);
-            source.CopyTo(target);
-        }
-    }
-
-    private static void DeleteUnfinished(string folder)
-    {
-        try
-        {
-            if (Directory.Exists(folder))
-                Directory.Delete(folder, recursive: true);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Downloader Delete File Exception{error.Message}");
-        }
-    }
-
     private async Task RunPassAsync()
     {
         Log.Info($"Start Download {_loopCont}");
@@ -393,7 +325,7 @@ public class Downloader
         pendingList.Add(path);
         var stream = transfer.TakeStream();
         using var room = transfer.TakeRoom();
-        if (await Task.Run(async () => await CloseFile(stream, md5, path, url) && TryUnpack(path, room)))
+        if (await Task.Run(async () => await CloseFile(stream, md5, path, url) && DiskRoom.TryUnpack(path, room)))
             downloadMap.Remove(url);
         pendingList.Remove(path);
     }

@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Security.Cryptography;
 using Framework.Service;
 using Microsoft.AspNetCore.Http;
@@ -296,36 +297,80 @@ public sealed class DownloaderTests : IDisposable
             AssertUnpacked("a");
     }
 
-    // Whatever came before, a folder holds the whole of the last patch of its name that unpacked, and nothing is
-    // left of one that did not.
+    // Whatever came before, a folder holds the whole of the last patch of its name that unpacked, and nothing is left
+    // of one that did not. Unpacks fail half-way, wait behind room that another holds, and run twice over when a
+    // download is cancelled and a new one takes up its files; the free space counts what a failed unpack has left.
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Each_unpack_leaves_its_folder_whole_or_absent(int seed)
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Each_unpack_leaves_its_folder_whole_or_absent_and_gives_back_its_room_once_it_is(int seed)
     {
         Downloader.SetMaxFailLoopCount(1);
-        var (random, free) = (new Random(seed), 0L);
-        DiskRoom.FreeSpaceOf = _ => free;
+        var (random, room, tries) = (new Random(seed), 0L, 0);
+        DiskRoom.FreeSpaceOf = _ =>
+        {
+            Interlocked.Increment(ref tries);
+            return (8 << 20) + room - BytesUnfinished();
+        };
         var model = new Dictionary<string, string[]>();
         for (var step = 0; step < 12; step++)
         {
-            free = (8 << 20) + (random.Next(4) << 12);
+            room = random.Next(4) << 12;
+            var (first, offered) = (new Downloader(), new List<(string Name, byte[] Archive)>());
             foreach (var name in new[] { "a", "b", "c" }.Where(_ => random.Next(2) == 0))
             {
                 var files = Enumerable.Range(0, random.Next(1, 4)).Select(i => ($"{name}{step}/{i}", 4096L)).ToArray();
                 var (archive, unpacks) = random.Next(4) switch
                 {
                     0 => (Archives.Declaring(Archives.Zeros(files), files[^1].Item1, 10), false),
-                    1 => (Archives.Zip(("first", [1]), ("../escaped", [2])), false),
-                    _ => (Archives.Zeros(files), files.Length * 4096 <= free - (8 << 20)),
+                    1 => (Archives.Zip(("first", new byte[4096]), ("../escaped", [2])), false),
+                    _ => (Archives.Zeros(files), files.Length * 4096 <= room),
                 };
                 File.Delete(_downloads[$"{name}.patch"]);
-                Offer($"{name}.patch", archive);
+                Offer($"{name}.patch", archive, to: first);
+                offered.Add((name, archive));
                 model[name] = unpacks ? [.. files.Select(file => file.Item1).Order()] : [];
             }
 
-            Download();
+            // Room held elsewhere, which every unpack must wait behind.
+            var holder = room > 0 && random.Next(2) == 0 ? DiskRoom.TryReserve(_downloads.Path, [(0, room)])![0] : null;
+            var cancels = holder is not null && random.Next(2) == 0;
+            var refusals = _game.TimesLogged("The patch needs");
+            Volatile.Write(ref tries, 0);
+            var (downloads, runs) = (new List<Task> { first.Download() }, cancels ? 2 : 1);
+            var second = new Downloader();
+            if (holder is not null)
+            {
+                _game.RunUntil(() => Volatile.Read(ref tries) >= offered.Count);
+                Assert.Equal(room, DiskRoom.Reserved);
+                if (cancels)
+                {
+                    first.Cancel();
+                    offered.ForEach(patch => Offer($"{patch.Name}.patch", patch.Archive, to: second));
+                    var arrived = 0;
+                    second.DownloadedFileCountChanged += (done, _, _) => arrived = (int)done;
+                    downloads.Add(second.Download());
+                    _game.RunUntil(() => arrived == offered.Count);
+
+                    // Time for the new unpacks to begin beside the cancelled ones; what they leave does not hang on it.
+                    Thread.Sleep(50);
+                }
+
+                holder.Dispose();
+            }
+
+            _game.Await(Task.WhenAll(downloads));
+            var at = $"Seed {seed}, step {step}{(holder is null ? "" : cancels ? ", held, cancelled" : ", held")}";
+            var tooLarge = offered.Count(patch => SpaceFor(patch.Archive) > room);
+            Assert.Equal(
+                (at, 0L, 0L, runs * tooLarge),
+                (at, DiskRoom.Reserved, BytesUnfinished(), _game.TimesLogged("The patch needs") - refusals));
+            if (cancels)
+                Assert.Equal((at, offered.All(patch => model[patch.Name].Length > 0)), (at, second.IsSuccess));
+
             foreach (var (name, files) in model)
             {
                 var folder = _downloads[name];
@@ -333,13 +378,42 @@ public sealed class DownloaderTests : IDisposable
                     ? [.. Directory.GetFiles(folder, "*", SearchOption.AllDirectories)
                         .Select(path => Path.GetRelativePath(folder, path)).Order()]
                     : [];
-                Assert.Equal(files, found);
+                Assert.Equal((at, name, string.Join(' ', files)), (at, name, string.Join(' ', found)));
             }
 
             Assert.DoesNotContain(
                 Directory.GetFileSystemEntries(_downloads.Path),
                 path => !model.ContainsKey(Path.GetFileNameWithoutExtension(path)));
         }
+
+        static long SpaceFor(byte[] archive) =>
+            ArchiveLimits.SpaceFor(new ZipArchive(new MemoryStream(archive))) - ArchiveLimits.RoomLeft;
+    }
+
+    // Room counted on a disk that a failed unpack still fills would refuse a patch that fits once its files are gone.
+    [Fact]
+    public void A_patch_that_waited_for_one_that_fails_unpacks_once_the_failed_files_are_gone()
+    {
+        using var disk = SmallDisk.TryMount(out var refusal, size: "24m");
+        Assert.SkipWhen(disk is null, refusal);
+        Downloader.SetMaxFailLoopCount(1);
+        var failing = Enumerable.Range(0, 2048).Select(i => ($"{i}", 4096L)).Append(("bad", 4096L)).ToArray();
+        Offer("failing.patch", Archives.Declaring(Archives.Zeros(failing), "bad", 10), disk["failing.patch"]);
+        Offer("waiting.patch", Archives.Zeros(("large", 14 << 20)), disk["waiting.patch"]);
+
+        // Both wait behind the two; the failing one fits beside the second, and the waiting one beside neither.
+        var held = DiskRoom.TryReserve(disk.Path, [(0, 6 << 20), (0, 4 << 20)])!;
+        var download = _downloader.Download();
+        _game.RunUntil(() => new[] { "failing", "waiting" }.All(name => Directory.Exists(disk[$"{name}.patch.unpacking"])));
+        held[0].Dispose();
+        _game.RunUntil(() => DiskRoom.Reserved > 4 << 20 || _game.TimesLogged("ZipFile Extract Exception:") > 0);
+        held[1].Dispose();
+        _game.Await(download);
+
+        Assert.Equal(0, _game.TimesLogged("The patch needs"));
+        Assert.Equal(14 << 20, new FileInfo(disk["waiting/large"]).Length);
+        Assert.False(Directory.Exists(disk["failing"]));
+        Assert.Equal(0, DiskRoom.Reserved);
     }
 
     [Fact]
@@ -356,10 +430,26 @@ public sealed class DownloaderTests : IDisposable
 
     private static byte[] Zeros(long badLength) => Archives.Zeros(("good", 1 << 20), ("bad", badLength));
 
-    private void Offer(string name, byte[]? archive = null, string? path = null)
+    private void Offer(string name, byte[]? archive = null, string? path = null, Downloader? to = null)
     {
         _server.Files.Write(name, archive ??= Archive);
-        _downloader.AddTask(_server.Url + name, path ?? _downloads[name], Archives.Md5(archive));
+        (to ?? _downloader).AddTask(_server.Url + name, path ?? _downloads[name], Archives.Md5(archive));
+    }
+
+    // What unpacks that have not finished hold on the disk.
+    private long BytesUnfinished()
+    {
+        try
+        {
+            return new DirectoryInfo(_downloads.Path).EnumerateDirectories("*.unpacking")
+                .SelectMany(folder => folder.EnumerateFiles("*", SearchOption.AllDirectories))
+                .Sum(file => file.Exists ? file.Length : 0);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A folder deleted while it is read; ask again.
+            return BytesUnfinished();
+        }
     }
 
     private bool Download()
