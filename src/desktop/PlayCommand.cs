@@ -64,7 +64,7 @@ internal sealed class PlayCommand : RootCommand
             Play(arguments);
 
             // The game outlives a failed start-up, which it has logged; whoever started the program hears of it here.
-            return ServiceHost.inst is { StartUp.IsFaulted: true } ? 1 : 0;
+            return ServiceHost.inst is { HasFailed: true } ? 1 : 0;
         }
         catch (Exception error) when (error is IOException or InvalidDataException or UnauthorizedAccessException)
         {

@@ -33,6 +33,20 @@ public sealed class ScriptServiceTests
         Assert.Contains("preload.preload:1: no start", Assert.Single(game.Problems));
     }
 
+    [Theory]
+    [InlineData("return { OnServiceUpdate = function() error('bad frame') end }", "bad frame", 5, false)]
+    [InlineData("local x = = 1", "unexpected symbol", 0, true)]
+    public void A_main_service_that_fails_in_its_frames_is_told_each_time_but_one_that_cannot_load_once(
+        string main, string error, int timesInFiveFrames, bool hasFailed)
+    {
+        using var game = TestGame.Start(("lua/Service/MainService.lua", main));
+        var before = game.TimesLogged(error);
+        game.Step(5);
+        ServiceHost.inst!.StopServices();
+
+        Assert.Equal((timesInFiveFrames, hasFailed), (game.TimesLogged(error) - before, ServiceHost.inst.HasFailed));
+    }
+
     [Fact]
     public void The_runner_calls_the_scripts_through_the_frame_until_it_is_cleared()
     {

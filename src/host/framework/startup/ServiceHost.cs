@@ -8,9 +8,16 @@ public sealed class ServiceHost : BaseBehaviour
     public bool needReset;
 
     private readonly Service _mainService = new MainService();
+    private bool _hasScriptsFailed;
 
     /// <summary>The latest start-up of the services.</summary>
     public Task StartUp { get; private set; } = Task.CompletedTask;
+
+    /// <summary>
+    /// Whether the latest start-up failed, the start of the scripts' services after it included. The game goes on
+    /// with what did start.
+    /// </summary>
+    public bool HasFailed => StartUp.IsFaulted || _hasScriptsFailed;
 
     /// <summary>Has the services rebuilt at the next frame, never in the middle of one.</summary>
     public void Reset() => needReset = true;
@@ -18,10 +25,13 @@ public sealed class ServiceHost : BaseBehaviour
     public void StartServices()
     {
         Service.InitHost(this);
+        _hasScriptsFailed = false;
         _mainService.OnServiceStart().Forget();
         StartUp = _mainService.OnServiceStartAsync();
         StartUp.Forget();
     }
+
+    internal void ScriptsFailedToStart() => _hasScriptsFailed = true;
 
     public void UpdateServices() => _mainService.OnServiceUpdate();
 

@@ -1,0 +1,50 @@
+using Pelloran.Tools.Packing;
+
+namespace Pelloran.Tests;
+
+/// <summary>How the real program tells a developer that the scripts could not start.</summary>
+public sealed class ScriptStartTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Theory]
+    [InlineData("lua/Service/MainService.lua", "local x = = 1", "Service.MainService:1: unexpected symbol near '='")]
+    [InlineData("lua/Service/MainService.lua", "error('no main')", "Service.MainService:1: no main")]
+    [InlineData("lua/preload/preload.lua", "error('no start')", "preload.preload:1: no start")]
+    public void A_failed_start_of_the_scripts_is_told_once_and_the_run_fails(string file, string content, string error)
+    {
+        using var game = Play(TestContent.With((file, content)), "--headless", "--frames", "300");
+        Assert.Equal(1, game.WaitForExit());
+
+        // The scripts' coroutines report a failure of their own as it happens; the host tells only its own.
+        var host = game.Lines.Where(line => line.Contains(error) && !line.StartsWith("Error: Service.MainService"));
+        Assert.Single(host);
+    }
+
+    [Fact]
+    public void A_window_whose_main_service_cannot_load_tells_it_once_and_ends_as_a_failure()
+    {
+        using var display = new VirtualDisplay();
+        using var game = Play(TestContent.With(("lua/Service/MainService.lua", "local x = = 1")), display);
+        game.WaitForLine("Service.MainService cannot be loaded");
+
+        // Long enough for dozens of frames, each of which used to tell it again.
+        Thread.Sleep(1000);
+
+        Assert.Equal(1, game.Terminate());
+        Assert.Equal(1, game.Lines.Count(line => line.Contains("cannot be loaded")));
+        Assert.DoesNotContain(game.Lines, line => line.StartsWith("Exception:"));
+    }
+
+    private RunningProgram Play(FileSet source, params string[] arguments) =>
+        Play(source, display: null, arguments);
+
+    private RunningProgram Play(FileSet source, VirtualDisplay? display, params string[] arguments)
+    {
+        Packer.Build(source).WriteTo(_folder["app"]);
+        string[] folders = ["--app", _folder["app"], "--data", _folder["data"]];
+        return display is null ? RunningProgram.Game([.. folders, .. arguments]) : display.Play([.. folders, .. arguments]);
+    }
+}
