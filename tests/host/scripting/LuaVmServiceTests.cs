@@ -54,7 +54,7 @@ public sealed class LuaVmServiceTests
 
     [Theory]
     [InlineData("lua/Files.txt", null, "lua/Files.txt")]
-    [InlineData("lua/Files.txt", "\n\n", "module 'luacompat' not found")]
+    [InlineData("lua/Files.txt", "\n\n", "The module luacompat is missing")]
     [InlineData("lua/lua.bundle", null, "AddBundle Load File Error. bundleName:lua/lua.bundle")]
     [InlineData("lua/lua.bundle", "junk", "AddBundle Load AssetBundle Error. bundleName:lua/lua.bundle")]
     public void Damaged_script_files_fail_the_start(string file, string? content, string message)

@@ -10,6 +10,34 @@ public sealed class ScriptStartTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Theory]
+    [InlineData("lua/luacompat.lua", "luacompat")]
+    [InlineData("lua/preload/BaseLoad.lua", "preload.BaseLoad")]
+    [InlineData("lua/preload/preload.lua", "preload.preload")]
+    [InlineData("lua/Service/Service.lua", "Service.Service")]
+    [InlineData("lua/Service/MainService.lua", "Service.MainService")]
+    public void A_module_that_the_host_requires_is_named_in_one_line_when_it_is_missing(string file, string module)
+    {
+        var source = TestContent.With();
+        source.Remove(file);
+
+        using var game = Play(source, "--headless", "--frames", "60");
+        Assert.Equal(1, game.WaitForExit());
+
+        var told = $"The module {module} is missing: a game's scripts must provide it, as {file}.";
+        Assert.Equal($"Exception: {told}", Assert.Single(game.Lines, line => line.Contains(module)));
+        Assert.DoesNotContain(game.Lines, line => line.Contains("no file") || line.TrimStart().StartsWith("at "));
+    }
+
+    [Fact]
+    public void A_script_that_requires_a_missing_module_gets_the_usual_error()
+    {
+        using var game = Play(TestContent.With(("lua/preload/preload.lua", "require 'Nowhere'")), "--headless");
+        game.WaitForLine("module 'Nowhere' not found");
+        game.WaitForLine("no file './Nowhere.lua'");
+        Assert.Equal(1, game.Terminate());
+    }
+
+    [Theory]
     [InlineData("lua/Service/MainService.lua", "local x = = 1", "Service.MainService:1: unexpected symbol near '='")]
     [InlineData("lua/Service/MainService.lua", "error('no main')", "Service.MainService:1: no main")]
     [InlineData("lua/preload/preload.lua", "error('no start')", "preload.preload:1: no start")]

@@ -22,6 +22,7 @@ public class LuaService : Service
         await base.OnServiceStartAsync();
         try
         {
+            RequiredModules.Check(Scripts.Vm, "preload.preload", "Service.Service", MainModule);
             Scripts.Vm.DoString($"""
                 require "preload.preload"
                 local Service = require "Service.Service"

@@ -98,14 +98,20 @@ public sealed class LuaVmService : Service, ILuaVmService
         Vm.Globals.Set(nameof(ScriptUpdateRunner), _runner);
 
         Vm.AddLoader(LoadModule);
-        DoString("require \"luacompat\"");
-        DoString("require \"preload.BaseLoad\"");
+        RequireBootModule("luacompat");
+        RequireBootModule("preload.BaseLoad");
 
         _runner.SetUpdate(GetFunction("_G_EventUpdate"));
         _runner.SetLateUpdate(GetFunction("_G_EventLateUpdate"));
         _runner.SetFixedUpdate(GetFunction("_G_EventFixedUpdate"));
         _runner.SetOnApplicationPause(GetFunction("_G_OnApplicationPause"));
         Log.Info("finish InitStart start");
+    }
+
+    private void RequireBootModule(string name)
+    {
+        RequiredModules.Check(this, name);
+        DoString($"require \"{name}\"");
     }
 
     private void InitLuaPath()
