@@ -66,6 +66,21 @@ public sealed class ScriptStartTests : IDisposable
         Assert.DoesNotContain(game.Lines, line => line.StartsWith("Exception:"));
     }
 
+    [Fact]
+    public void A_start_scene_where_the_host_does_not_start_says_so()
+    {
+        var source = TestContent.With(
+            ("settings.json", """{ "Application": { "StartScene": "title" } }"""),
+            ("scenes/title.json", "{}"));
+
+        using var game = Play(source, "--headless", "--frames", "30");
+        Assert.Equal(0, game.WaitForExit());
+
+        const string Told = "The start scene \"title\" runs no services and no scripts: they start only in \"room\" "
+            + "and \"temp\".";
+        Assert.EndsWith($"[Warning] {Told}", Assert.Single(game.Lines));
+    }
+
     private RunningProgram Play(FileSet source, params string[] arguments) =>
         Play(source, display: null, arguments);
 

@@ -9,12 +9,20 @@ public static class AutoInitialize
     public static readonly string[] ActiveScenes = ["room", "temp"];
 
     /// <summary>
-    /// Called once, with the start scene open. In any other scene than these the host stays out of the way.
+    /// Called once, with the start scene open. In any other scene than these the host stays out of the way, and says
+    /// so, since nothing else would: no service starts and no script runs.
     /// </summary>
     public static void OnLoad()
     {
-        if (ActiveScenes.Contains(Scenes.Active.Name))
-            new SceneObject(HostName).Add<ServiceHost>();
+        var scene = Scenes.Active.Name;
+        if (!ActiveScenes.Contains(scene))
+        {
+            Log.Warning($"The start scene \"{scene}\" runs no services and no scripts: they start only in "
+                + $"{string.Join(" and ", ActiveScenes.Select(name => $"\"{name}\""))}.");
+            return;
+        }
+
+        new SceneObject(HostName).Add<ServiceHost>();
     }
 
     /// <summary>Destroys the persistent world now, and has the services rebuilt in the next frame.</summary>
