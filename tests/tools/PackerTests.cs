@@ -101,6 +101,14 @@ public sealed class PackerTests : IDisposable
         "extraconfig.txt",
         "[Config]\nAssetVersion=1.0.0\nAssetVersion_Store=newest",
         "extraconfig.txt: AssetVersion_Store \"newest\" is not a version: Invalid version.")]
+    [InlineData(
+        "config.txt",
+        "[Config]\nResUpdateUrl=http://127.0.0.1:18080",
+        "config.txt: ResUpdateUrl \"http://127.0.0.1:18080\" must end with \"/\"")]
+    [InlineData(
+        "config.txt",
+        "[Config]\nResUpdateUrl=http://127.0.0.1:18080/\nResVersionUrl=127.0.0.1:18080/",
+        "config.txt: ResVersionUrl \"127.0.0.1:18080/\" is not an http:// or https:// address.")]
     [InlineData("settings.json", """{ "InputAxes": { "X": { "Negative": ["Lefft"] } } }""", "InputAxes")]
     [InlineData(
         "scenes/x.json",

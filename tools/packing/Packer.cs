@@ -50,7 +50,7 @@ public sealed class Packer
         // The configurations and the content are both read against the build's settings.
         using (new PackingEngine(packer._output[Settings.FileName]))
         {
-            packer.CheckVersions();
+            packer.CheckConfigurations();
             packer.PackScripts();
             packer.PackBundles();
         }
@@ -94,8 +94,9 @@ public sealed class Packer
             _output[$"{Streamed}/{path}"] = _source[path];
     }
 
-    // The game compares resource versions to decide on updates, so one that it cannot read would stop them all.
-    private void CheckVersions()
+    // The game compares resource versions to decide on updates, so one that it cannot read would stop them all; and
+    // an address that it cannot fetch fails every update.
+    private void CheckConfigurations()
     {
         foreach (var path in _source.Keys.Where(IsConfiguration))
         {
@@ -111,6 +112,27 @@ public sealed class Packer
                 .Select(key => VersionMistake(key.Key, key.Value.Value!))
                 .OfType<string>()
                 .Select(mistake => $"{path}: {mistake}"));
+            _mistakes.AddRange(AddressMistakes(keys).Select(mistake => $"{path}: {mistake}"));
+        }
+    }
+
+    // The game puts file names such as "Android/config.txt" right after each of these. Without the second, the first
+    // serves for both.
+    private static IEnumerable<string> AddressMistakes(IniSection keys)
+    {
+        var update = keys[nameof(AppConfig.ResUpdateUrl)].Value;
+        foreach (var (key, address) in new[]
+                 {
+                     (nameof(AppConfig.ResUpdateUrl), update),
+                     (nameof(AppConfig.ResVersionUrl), keys[nameof(AppConfig.ResVersionUrl)].Value),
+                 })
+        {
+            if (string.IsNullOrEmpty(address) || (key == nameof(AppConfig.ResVersionUrl) && address == update))
+                continue;
+            if (!WebRequest.IsAddress(address))
+                yield return $"{key} \"{address}\" is not an http:// or https:// address.";
+            else if (!address.EndsWith('/'))
+                yield return $"{key} \"{address}\" must end with \"/\": the game puts file names right after it.";
         }
     }
 

@@ -19,6 +19,12 @@ public static class EngineLog
 
     public static void Error(string text) => Write(LogKind.Error, text, withTrace: true);
 
+    /// <summary>
+    /// A failure of something outside the game, such as a server that is not there, in one line: a stack trace would
+    /// point only at the code that noticed it.
+    /// </summary>
+    public static void Outside(LogKind kind, string text) => Write(kind, text, withTrace: false);
+
     /// <summary>Reports a failure that nobody handled, with the object it happened in.</summary>
     public static void Exception(Exception exception, EngineObject? context = null) =>
         Write(LogKind.Exception, context is null ? $"{exception}" : $"In {context}: {exception}", withTrace: false);

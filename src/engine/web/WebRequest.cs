@@ -49,6 +49,9 @@ public sealed class WebRequest
     /// </summary>
     public int MaxBodyLength { get; set; } = DefaultMaxBodyLength;
 
+    /// <summary>Whether a request can be sent to the text at all: an absolute http or https address.</summary>
+    public static bool IsAddress(string url) => AddressOf(url) is not null;
+
     public static WebRequest Get(string url) => new(url, form: null);
 
     /// <summary>A POST of URL-encoded form fields, in the order given.</summary>
@@ -61,7 +64,7 @@ public sealed class WebRequest
     /// </summary>
     public async Task<WebResponse> SendAsync(CancellationToken cancellation = default)
     {
-        if (!Uri.TryCreate(Url, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
+        if (AddressOf(Url) is not { } address)
             return WebResponse.Failure(WebResponse.MalformedUrl, Url);
 
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
@@ -85,6 +88,9 @@ public sealed class WebRequest
             return WebResponse.Failure(Describe(error), detail) with { Cause = cause };
         }
     }
+
+    private static Uri? AddressOf(string url) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https" ? address : null;
 
     // The texts that a send's failures come with are in English, and some quote what the other end sent.
     private static string Describe(Exception error) => error switch

@@ -35,6 +35,14 @@ public static class Log
 
     public static void Alert(object? obj) => Write(LogLevel.Alert, obj, EngineLog.Error);
 
+    /// <summary>As <see cref="Warning"/>, for a failure outside the game; see <see cref="EngineLog.Outside"/>.</summary>
+    internal static void OutsideWarning(object? obj) =>
+        Write(LogLevel.Warning, obj, text => EngineLog.Outside(LogKind.Warning, text));
+
+    /// <summary>As <see cref="Error"/>, for a failure outside the game; see <see cref="EngineLog.Outside"/>.</summary>
+    internal static void OutsideError(object? obj) =>
+        Write(LogLevel.Error, obj, text => EngineLog.Outside(LogKind.Error, text));
+
     private static void Write(LogLevel level, object? message, Action<string> sink)
     {
         if (CurrentLevel <= level)

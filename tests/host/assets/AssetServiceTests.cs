@@ -20,15 +20,15 @@ public class AssetServiceTests
     }
 
     [Theory]
-    [InlineData("[Config]\nAssetVersion=1.0.6\nResUpdateUrl=a", true)]
-    [InlineData("[Config]\nAssetVersion=1.0.5\nResUpdateUrl=a", true)]
-    [InlineData("[Config]\nAssetVersion=1.0.4\nResUpdateUrl=a", false)]
-    [InlineData("[Config]\nAssetVersion=1.0.6\nResUpdateUrl=b", false)]
+    [InlineData("[Config]\nAssetVersion=1.0.6\nResUpdateUrl=http://a/", true)]
+    [InlineData("[Config]\nAssetVersion=1.0.5\nResUpdateUrl=http://a/", true)]
+    [InlineData("[Config]\nAssetVersion=1.0.4\nResUpdateUrl=http://a/", false)]
+    [InlineData("[Config]\nAssetVersion=1.0.6\nResUpdateUrl=http://b/", false)]
     [InlineData("neither plain nor enciphered", false)]
     [InlineData("", false)]
     public void Downloads_are_kept_only_while_they_belong_to_the_package(string installed, bool isKept)
     {
-        const string Packaged = "[Config]\nAssetVersion=1.0.5\nResUpdateUrl=a";
+        const string Packaged = "[Config]\nAssetVersion=1.0.5\nResUpdateUrl=http://a/";
         using var folder = new TempFolder();
         TestContent.PackInto(folder["app"], ("config.txt", Packaged));
         folder.Write("data/pelloran/config.txt", installed);

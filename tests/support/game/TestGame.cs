@@ -66,7 +66,7 @@ public sealed class TestGame : IDisposable
     [
         .. _log.Where(entry => entry.Kind != LogKind.Message)
             .Select(entry => entry.Text)
-            .Where(text => !text.EndsWith("GetServerConfig Error: HttpError")),
+            .Where(text => !text.Contains("GetServerConfig Error: HttpError")),
     ];
 
     /// <summary>Starts the engine alone, in an empty scene.</summary>

@@ -113,14 +113,14 @@ public class UpdateService : Service, IUpdateService
         var response = await Fetch(url);
         if (response.Error is not null)
         {
-            Log.Warning("GetServerConfig Error: HttpError");
+            Log.OutsideWarning($"GetServerConfig Error: HttpError {response.LogText} at {LogQuote.Of(url)}");
             return null;
         }
 
         if (UsableConfig(response.Text) is { } config)
             return IsOverlong(config) ? null : config;
 
-        Log.Warning("GetServerConfig Error: config is empty");
+        Log.OutsideWarning($"GetServerConfig Error: config is empty at {LogQuote.Of(url)}");
         if (tryCount <= 1)
             return null;
 
@@ -248,7 +248,7 @@ public class UpdateService : Service, IUpdateService
         if (response.Error is null)
             return response.Text;
 
-        Log.Error(response.LogText);
+        Log.OutsideError($"{response.LogText} at {LogQuote.Of(url)}");
         return null;
     }
 

@@ -52,6 +52,18 @@ public sealed class UpdateServiceTests : IDisposable
         Assert.Equal((requests, requests), (_server.Requests.Count, _rig.Game.TimesLogged(warning)));
     }
 
+    [Fact]
+    public void A_server_that_is_not_there_is_one_line_that_names_the_address()
+    {
+        AppConst.Config = new AppConfig("[Config]\nResUpdateUrl=http://127.0.0.1:1/\nAssetVersion=1.0.5+5");
+
+        Assert.Equal("UpdateFail()", _rig.Check());
+        var line = Assert.Single(_rig.Game.Log, entry => entry.Text.Contains("GetServerConfig"));
+        Assert.Contains("[Warning] GetServerConfig Error: HttpError Cannot connect", line.Text);
+        Assert.Contains(" at http://127.0.0.1:1/Android/config.txt?t=", line.Text);
+        Assert.Null(line.Trace);
+    }
+
     [Theory]
     [InlineData("/1.0.8/filespatch.txt", false, "Request timeout")]
     [InlineData("/1.0.8/filespatch.txt", true, "maximum buffer size")]
