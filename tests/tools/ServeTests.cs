@@ -33,4 +33,23 @@ public sealed class ServeTests
             "serve", folder["server"], "--settings", folder["app/settings.json"],
             "--resource-port", resourcePort, "--game-port", "0", "--account-port", "0");
     }
+
+    [Fact]
+    public async Task A_game_without_a_game_server_is_served_all_the_rest()
+    {
+        using var folder = new TempFolder();
+        folder.Write("server/Android/config.txt", "[Config]");
+        folder.Write("settings.json", """{ "Application": { "Version": "1.0.0", }, }  // no GameServer""");
+
+        using var server = RunningProgram.Tools(
+            "serve", folder["server"], "--settings", folder["settings.json"],
+            "--resource-port", "0", "--game-port", "0", "--account-port", "0");
+
+        var ready = server.WaitForLine("Ready");
+        Assert.Contains("game none, as settings.json has no GameServer", ready);
+        var port = Regex.Match(ready, @"resources (\d+)").Groups[1].Value;
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        Assert.Equal("[Config]", await http.GetStringAsync($"http://127.0.0.1:{port}/Android/config.txt?t=1"));
+        Assert.Equal(0, server.Terminate());
+    }
 }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Net.Sockets;
 using System.Text.Json;
+using Pelloran.Engine;
 using Pelloran.Tools.Serving.Accounts;
 
 namespace Pelloran.Tools.Serving;
@@ -61,26 +62,34 @@ internal sealed class ServeCommand : Command
         await using var resources = await ResourceServer.StartAsync(folder, arguments.GetValue(_resourcePort));
         var accounts = new AccountServer(Console.WriteLine, arguments.GetValue(_accounts)?.FullName);
         await using var logins = await accounts.StartAsync(arguments.GetValue(_accountPort));
-        await using var game = new GameServer(keyAgreement, arguments.GetValue(_gamePort), accounts.AcceptsToken);
+        await using var game = keyAgreement is null
+            ? null
+            : new GameServer(keyAgreement, arguments.GetValue(_gamePort), accounts.AcceptsToken);
 
-        Console.WriteLine($"Ready on 127.0.0.1: resources {resources.Port}, game {game.Port}, accounts {logins.Port}");
+        var gamePort = game?.Port.ToString(CultureInfo.InvariantCulture) ?? $"none, as {Settings.FileName} has no GameServer";
+        Console.WriteLine($"Ready on 127.0.0.1: resources {resources.Port}, game {gamePort}, accounts {logins.Port}");
         Console.WriteLine(AccountServer.Notice);
         await Task.Delay(Timeout.Infinite, interrupted).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
     }
 
-    private static KeyAgreement ReadKeyAgreement(string settingsFile)
+    // A game that talks to no game server of its own leaves the section out.
+    private static KeyAgreement? ReadKeyAgreement(string settingsFile)
     {
-        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip };
         try
         {
-            using var settings = JsonDocument.Parse(File.ReadAllText(settingsFile), options);
-            var section = settings.RootElement.GetProperty("GameServer");
+            using var settings = JsonDocument.Parse(File.ReadAllText(settingsFile), Settings.Syntax);
+            if (!settings.RootElement.TryGetProperty("GameServer", out var section))
+                return null;
             return new KeyAgreement(Number("Prime"), Number("Generator"));
 
             ulong Number(string name) =>
                 ulong.Parse(section.GetProperty(name).ToString(), CultureInfo.InvariantCulture);
         }
-        catch (Exception error) when (error is JsonException or KeyNotFoundException or FormatException
+        catch (JsonException error)
+        {
+            throw new InvalidDataException($"{settingsFile}: {error.Message}", error);
+        }
+        catch (Exception error) when (error is KeyNotFoundException or FormatException
                                           or OverflowException or InvalidOperationException)
         {
             throw new InvalidDataException($"{settingsFile} lacks GameServer.Prime and GameServer.Generator.", error);

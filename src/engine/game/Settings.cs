@@ -10,6 +10,20 @@ public static class Settings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>How every reader of the file takes it: as content is taken, with comments and trailing commas.</summary>
+    public static readonly JsonDocumentOptions Syntax = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    // A value is read from its own text again, which keeps its comments and commas.
+    private static readonly JsonSerializerOptions ValueSyntax = new()
+    {
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
     /// <summary>The text of a setting that the build must have.</summary>
     public static string Text(string path) =>
         Find(path) ?? throw new KeyNotFoundException($"{FileName} has no setting \"{path}\".");
@@ -22,7 +36,7 @@ public static class Settings
     {
         try
         {
-            return Element(path) is { } element ? element.Deserialize<T>() : default;
+            return Element(path) is { } element ? element.Deserialize<T>(ValueSyntax) : default;
         }
         catch (JsonException exception)
         {
@@ -51,10 +65,9 @@ public static class Settings
         private static JsonElement Load()
         {
             var path = Path.Combine(Application.DataFolder, FileName);
-            var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip };
             try
             {
-                return File.Exists(path) ? JsonElement.Parse(File.ReadAllText(path), options) : default;
+                return File.Exists(path) ? JsonElement.Parse(File.ReadAllText(path), Syntax) : default;
             }
             catch (JsonException exception)
             {
