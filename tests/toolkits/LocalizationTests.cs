@@ -13,6 +13,14 @@ public sealed class LocalizationTests : WidgetFixture
             """));
     }
 
+    [Fact]
+    public void No_source_to_add_is_told_as_a_load_that_found_none()
+    {
+        var error = Assert.Throws<ArgumentNullException>(() => Translator.AddSource(null!));
+
+        Assert.StartsWith("There is no language source to add: its load found none", error.Message);
+    }
+
     [Theory]
     [InlineData("play", LanguageNumber.ChineseSimplified, "开始")]
     [InlineData("play", LanguageNumber.ChineseTraditional, "开始")]

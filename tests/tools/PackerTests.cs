@@ -95,8 +95,26 @@ public sealed class PackerTests : IDisposable
     [InlineData("bundles/a/x.json", """{ "Class": "AnimationClip", "Tracks": [null] }""", "bundles/a/x.json: Tracks[0]: ")]
     [InlineData("bundles/a/x.json", """{ "Class": "AnimationClip", "Tracks": null }""", "bundles/a/x.json: Tracks: ")]
     [InlineData("bundles/scenes/x.txt", "", "bundles/scenes: This name is taken")]
-    [InlineData("settings.json", "{", "settings.json: ")]
-    [InlineData("config.txt", "neither plain nor enciphered", "config.txt: The configuration cannot be read.")]
+    [InlineData("settings.json", "{", "settings.json, line 1: ")]
+    [InlineData(
+        "config.txt",
+        "neither plain nor enciphered",
+        "config.txt: The configuration cannot be read. It does not begin with the line [Config], so it is taken as")]
+    [InlineData(
+        "config.txt",
+        "; servers\n[Config]",
+        "config.txt: The configuration cannot be read. Its first line must be [Config], with nothing before it;")]
+    [InlineData("config.txt", "[Config]\nFrontdPort=abc", "config.txt: FrontdPort \"abc\" is not a port number, 1 to 65535.")]
+    [InlineData(
+        "settings.json",
+        """{ "Application": { "Version": "one" } }""",
+        "settings.json: Application.Version \"one\" is not a version: Invalid version.")]
+    [InlineData("settings.json", "{\n  \"Layers\": \"Default\"\n}", "settings.json, line 2: \"Layers\" must be a list [ … ] of texts.")]
+    [InlineData(
+        "settings.json",
+        "{ \"InputAxes\": {\n  \"X\": { \"Negative\": [5] } } }",
+        "settings.json, line 2: \"InputAxes.X.Negative[0]\" must be a text.")]
+    [InlineData("settings.json", "{\n  \"Layers\": [] x\n}", "settings.json, line 2: 'x' is invalid after a value.")]
     [InlineData(
         "extraconfig.txt",
         "[Config]\nAssetVersion=1.0.0\nAssetVersion_Store=newest",
@@ -127,6 +145,29 @@ public sealed class PackerTests : IDisposable
         Assert.Equal(1, exitCode);
         Assert.Contains(message, errors);
         Assert.Equal(earlier, Output());
+    }
+
+    [Fact]
+    public void What_the_game_may_do_without_is_warned_of_and_packed()
+    {
+        _folder.Write("source/config.txt", "[Config]\nResUpdateUrl=http://127.0.0.1:18080/");
+        _folder.Write("source/settings.json", """{ "Acounts": {}, "MyGame": {} }""");
+        _folder.Write("source/bundle/menus/x.txt", "");
+        _folder.Write("source/notes.md", "");
+        var report = new List<string>();
+
+        Packer.Pack(_folder["source"], _folder["app"], report.Add);
+
+        Assert.Equal(
+            [
+                "Left out, as the pack reads only bundles/, lua/, resources/, scenes/, settings.json and config.txt: "
+                + "bundle/ (bundles/?), notes.md",
+                "Warning: settings.json: The game reads no setting \"Acounts\"; did you mean \"Accounts\"? It reads "
+                + "Application, Layers, LayersApart, SortingLayers, InputAxes, ConfigCipher, GameServer, Accounts, Analytics.",
+                "Warning: config.txt: There is no AssetVersion, so the resources have no version to update from; set one "
+                + "such as AssetVersion=1.0.0.",
+            ],
+            report.Where(line => line.StartsWith("Left out", StringComparison.Ordinal) || line.StartsWith("Warning")));
     }
 
     // The same limits as the game's, so whatever packs opens; and a file that is only large is not called damaged.

@@ -15,6 +15,13 @@ public sealed class Packer
     private const string ScriptsFolder = "lua";
     private const string WordListSuffix = ".words";
 
+    private static readonly string[] ContentFolders = [BundlesFolder, ScriptsFolder, BuiltIn.Resources, BuiltIn.Scenes];
+
+    // The settings that the game itself reads; the scripts may read others of their own.
+    private static readonly string[] KnownSettings =
+        ["Application", "Layers", "LayersApart", "SortingLayers", "InputAxes", "ConfigCipher", "GameServer", "Accounts",
+            "Analytics"];
+
     private static readonly string[] TakenNames =
         [BuiltIn.Resources, BuiltIn.Scenes, BundleManifest.BundleName, AssetDataKeyPair.AssetName];
 
@@ -32,13 +39,14 @@ public sealed class Packer
     /// <exception cref="PackException">The content has mistakes.</exception>
     public static FileSet Pack(string sourceFolder, string appFolder, Action<string>? report = null)
     {
+        ReportLeftOut(sourceFolder, report ?? (_ => { }));
         var output = Build(ReadSource(sourceFolder), report);
         Install(output, appFolder);
         return output;
     }
 
     public static FileSet ReadSource(string folder) => FileSet.Read(folder, path => path.Split('/') is [var top, _, ..]
-        ? top is BundlesFolder or ScriptsFolder or BuiltIn.Resources or BuiltIn.Scenes
+        ? ContentFolders.Contains(top)
         : path == Settings.FileName || IsConfiguration(path));
 
     /// <exception cref="PackException">The content has mistakes.</exception>
@@ -50,6 +58,7 @@ public sealed class Packer
         // The configurations and the content are both read against the build's settings.
         using (new PackingEngine(packer._output[Settings.FileName]))
         {
+            packer.CheckSettings();
             packer.CheckConfigurations();
             packer.PackScripts();
             packer.PackBundles();
@@ -57,6 +66,28 @@ public sealed class Packer
 
         return packer._mistakes.Count == 0 ? packer._output : throw new PackException(packer._mistakes);
     }
+
+    // A folder beside the content (the sample keeps its servers' files there) is no mistake, but one that is nearly
+    // the name of a content folder is most likely meant to be it.
+    private static void ReportLeftOut(string sourceFolder, Action<string> report)
+    {
+        var visible = new EnumerationOptions();
+        var leftOut = NamesIn(Directory.EnumerateDirectories(sourceFolder, "*", visible))
+            .Where(name => !ContentFolders.Contains(name))
+            .Select(name => Spelling.Nearest(name, ContentFolders) is { } meant ? $"{name}/ ({meant}/?)" : $"{name}/")
+            .Concat(NamesIn(Directory.EnumerateFiles(sourceFolder, "*", visible))
+                .Where(name => name != Settings.FileName && !IsConfiguration(name)))
+            .Order(StringComparer.Ordinal)
+            .ToList();
+        if (leftOut.Count > 0)
+        {
+            report($"Left out, as the pack reads only {string.Join(", ", ContentFolders.Select(name => name + "/"))},"
+                   + $" {Settings.FileName} and {ConfigName}: {string.Join(", ", leftOut)}");
+        }
+    }
+
+    private static IEnumerable<string> NamesIn(IEnumerable<string> paths) =>
+        paths.Select(Path.GetFileName).OfType<string>();
 
     // Each further resource set has its own, with its key in front of the name.
     private static bool IsConfiguration(string path) =>
@@ -94,18 +125,50 @@ public sealed class Packer
             _output[$"{Streamed}/{path}"] = _source[path];
     }
 
+    // The settings' keys are free, so one that the game does not read is a mistake only where it is nearly one that
+    // it does.
+    private void CheckSettings()
+    {
+        const string VersionKey = "Application.Version";
+        if (Settings.Find(VersionKey) is { } version && VersionMistake(VersionKey, version) is { } mistake)
+            _mistakes.Add($"{Settings.FileName}: {mistake}");
+
+        using var settings = JsonDocument.Parse(Utf8.Decode(_output[Settings.FileName]), Settings.Syntax);
+        if (settings.RootElement.ValueKind != JsonValueKind.Object)
+            return;
+        foreach (var key in settings.RootElement.EnumerateObject().Select(setting => setting.Name))
+        {
+            if (!KnownSettings.Contains(key) && Spelling.Nearest(key, KnownSettings) is { } meant)
+            {
+                _report($"Warning: {Settings.FileName}: The game reads no setting \"{key}\"; did you mean \"{meant}\"?"
+                        + $" It reads {string.Join(", ", KnownSettings)}.");
+            }
+        }
+    }
+
     // The game compares resource versions to decide on updates, so one that it cannot read would stop them all; and
     // an address that it cannot fetch fails every update.
     private void CheckConfigurations()
     {
         foreach (var path in _source.Keys.Where(IsConfiguration))
         {
-            var config = new AppConfig(Utf8.Decode(_source[path]));
+            var text = Utf8.Decode(_source[path]);
+            var config = new AppConfig(text);
             if (config.Section is not { } keys)
             {
-                _mistakes.Add($"{path}: The configuration cannot be read.");
+                _mistakes.Add($"{path}: The configuration cannot be read. {WhyUnreadable(text)}");
                 continue;
             }
+
+            if (!keys.Any(key => IsVersionKey(key.Key) && !string.IsNullOrEmpty(key.Value.Value)))
+            {
+                _report($"Warning: {path}: There is no AssetVersion, so the resources have no version to update from;"
+                        + " set one such as AssetVersion=1.0.0.");
+            }
+
+            var port = keys[nameof(AppConfig.FrontdPort)];
+            if (!string.IsNullOrEmpty(port.Value) && !IsPort(port))
+                _mistakes.Add($"{path}: FrontdPort \"{port.Value}\" is not a port number, 1 to 65535.");
 
             // An empty version reads as none, as a missing one does.
             _mistakes.AddRange(keys.Where(key => IsVersionKey(key.Key) && !string.IsNullOrEmpty(key.Value.Value))
@@ -135,6 +198,16 @@ public sealed class Packer
                 yield return $"{key} \"{address}\" must end with \"/\": the game puts file names right after it.";
         }
     }
+
+    // The game reads the port as the configuration reads every number.
+    private static bool IsPort(IniValue value) =>
+        value.TryConvertInt(out var port) && port is > 0 and <= ushort.MaxValue;
+
+    // A plain configuration is told from an enciphered one by its first line alone.
+    private static string WhyUnreadable(string text) => text.Contains("[Config]", StringComparison.Ordinal)
+        ? "Its first line must be [Config], with nothing before it; otherwise the whole is taken as enciphered."
+        : "It does not begin with the line [Config], so it is taken as enciphered, and it cannot be deciphered with"
+          + " the ConfigCipher of settings.json.";
 
     // The common version, and that of each distribution channel.
     private static bool IsVersionKey(string key) =>

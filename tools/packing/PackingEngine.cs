@@ -26,8 +26,20 @@ internal sealed class PackingEngine : IDisposable
         catch (Exception error)
         {
             Dispose();
-            throw new PackException([$"{Settings.FileName}: {error.GetBaseException().Message}"]);
+            throw new PackException([SettingsMistakeOf(error)]);
         }
+    }
+
+    // The settings tell their own mistakes with the line; anything else is told by its innermost cause.
+    private static string SettingsMistakeOf(Exception error)
+    {
+        for (var link = error; link is not null; link = link.InnerException)
+        {
+            if (link is InvalidDataException && link.Message.StartsWith(Settings.FileName, StringComparison.Ordinal))
+                return link.Message;
+        }
+
+        return $"{Settings.FileName}: {error.GetBaseException().Message}";
     }
 
     public void Dispose()

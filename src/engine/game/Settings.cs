@@ -10,7 +10,7 @@ public static class Settings
 {
     public const string FileName = "settings.json";
 
-    /// <summary>How every reader of the file takes it: as content is taken, with comments and trailing commas.</summary>
+    /// <summary>How every reader of the file takes it: as content is, with comments and trailing commas.</summary>
     public static readonly JsonDocumentOptions Syntax = new()
     {
         AllowTrailingCommas = true,
@@ -40,7 +40,7 @@ public static class Settings
         }
         catch (JsonException exception)
         {
-            throw new InvalidDataException($"{FileName}, \"{path}\": {exception.Message}", exception);
+            throw SettingsMistake.OfValue(Path.Combine(Application.DataFolder, FileName), path, typeof(T), exception);
         }
     }
 
@@ -71,7 +71,7 @@ public static class Settings
             }
             catch (JsonException exception)
             {
-                throw new InvalidDataException($"{path}: {exception.Message}", exception);
+                throw SettingsMistake.OfSyntax(exception);
             }
         }
     }

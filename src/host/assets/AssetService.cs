@@ -24,7 +24,7 @@ public sealed class AssetService : Service, IAssetService
         if (holder is not null)
             assetBundlename = holder;
         else if (assetName != "" && !assetName.StartsWith(OptionalAssetPrefix, StringComparison.Ordinal))
-            Log.Error($"Datakey:cannot find {assetName} in {assetBundlename}");
+            Log.Error($"Datakey:cannot find {assetName} in {assetBundlename}: no bundle has an asset of that name.");
 
         if (assetName.Contains('/'))
             assetName = Path.GetFileNameWithoutExtension(assetName);

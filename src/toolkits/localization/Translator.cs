@@ -29,7 +29,13 @@ public static class Translator
     /// <summary>A source holds over those that were added before it.</summary>
     public static void AddSource(LanguageSource source)
     {
-        ArgumentNullException.ThrowIfNull(source);
+        // Most often the load that should have given it found nothing, and said so in the log.
+        if (source is null)
+        {
+            throw new ArgumentNullException(
+                nameof(source), "There is no language source to add: its load found none, as the log says above.");
+        }
+
         Current.Sources.Remove(source);
         Current.Sources.Insert(0, source);
         RefreshAll();

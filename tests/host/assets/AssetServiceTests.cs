@@ -110,7 +110,7 @@ public class AssetServiceTests
         Assert.Empty(game.Problems);
 
         Assert.Equal("in a", game.Await(SL.Asset.LoadAssetAsync<TextAsset>("a", "res/big/note.txt"))!.Text);
-        Assert.EndsWith("Datakey:cannot find res/big/note.txt in a", Assert.Single(game.Problems));
+        Assert.EndsWith("Datakey:cannot find res/big/note.txt in a: no bundle has an asset of that name.", Assert.Single(game.Problems));
 
         SL.Asset.Unload("", "hero_icon");
         Assert.False(BundleManager.IsAssetBundleDownloaded("icons"));

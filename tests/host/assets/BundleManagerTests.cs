@@ -223,6 +223,21 @@ public class BundleManagerTests
             "^Failed downloading bundle art from .*/AssetBundles/art: art is not a valid asset bundle.$", problem));
     }
 
+    [Fact]
+    public void A_bundle_that_is_not_there_is_told_with_the_places_it_was_looked_for()
+    {
+        using var game = TestGame.Start(("bundles/a/a.txt", "in a"));
+        var places = $"There is no such file at {Util.AppContentPath}AssetBundles/mine or {Util.DataPath}/AssetBundles/mine;"
+                     + " the pack makes a bundle of each folder in bundles/.";
+
+        Assert.Null(Load<TextAsset>(game, "mine", "words"));
+        Assert.EndsWith($"mine is not a valid asset bundle. {places}", Assert.Single(game.Problems));
+
+        game.ClearLog();
+        Assert.Null(BundleManager.LoadAssetSync<TextAsset>("mine", "words"));
+        Assert.EndsWith($"[BundleManager] Failed downloading bundle mine: {places}", Assert.Single(game.Problems));
+    }
+
     [Theory]
     [InlineData("", "hd", 1)]
     [InlineData("tv sd hd", "sd", 0)]

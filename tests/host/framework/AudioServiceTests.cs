@@ -132,6 +132,19 @@ public sealed class AudioServiceTests : IDisposable
         Assert.True(finished);
     }
 
+    [Theory]
+    [InlineData(
+        "beeep",
+        "The sound \"beeep\" has no clip: a sound named without \"/\" is a clip of the bundle audio_base, such as"
+        + " bundles/audio_base/beeep.ogg or .wav, and \"bundle/name\" is one of another bundle.")]
+    [InlineData("voices/hallo", "The sound \"voices/hallo\" has no clip: the bundle voices has no sound hallo.")]
+    public void A_sound_that_is_not_there_is_told_in_the_scripts_terms(string name, string message)
+    {
+        _game.Lua($"SL.Audio:PlaySound('{name}')");
+
+        Assert.Contains(_game.Problems, problem => problem.EndsWith(message, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_missing_or_damaged_clip_is_an_error_and_finishes_at_once()
     {

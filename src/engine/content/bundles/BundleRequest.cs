@@ -6,7 +6,8 @@ public sealed class BundleRequest : Operation
     private readonly BundleLibrary _library = PerGame<BundleLibrary>.Value;
     private readonly Lazy<Bundle?> _opening;
 
-    internal BundleRequest(string path)
+    /// <summary>Opens the file only when <see cref="Complete"/> is called, or once the request is started.</summary>
+    public BundleRequest(string path)
         : this(BundleCache.Opener(path))
     {
     }
@@ -15,6 +16,9 @@ public sealed class BundleRequest : Operation
 
     /// <summary>Null until the request is done, and when there is no such file or it is not a bundle.</summary>
     public Bundle? Bundle { get; private set; }
+
+    /// <summary>Whether the request is done without a bundle because there is no file to open.</summary>
+    public bool IsMissing { get; private set; }
 
     /// <summary>Blocks until the file is open, and ends the request now.</summary>
     public Bundle? Complete()
@@ -47,6 +51,11 @@ public sealed class BundleRequest : Operation
         try
         {
             return new Bundle(BundleArchive.Open(open()), _library);
+        }
+        catch (Exception error) when (error is FileNotFoundException or DirectoryNotFoundException)
+        {
+            IsMissing = true;
+            return null;
         }
         catch (Exception error) when (
             error is InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException)

@@ -15,6 +15,6 @@ public sealed class AssetBundleDownloadFromWebOperation(string assetBundleName, 
         if (m_request.Complete() is { } bundle)
             assetBundle = new LoadedAssetBundle(bundle);
         else
-            error = $"{assetBundleName} is not a valid asset bundle.";
+            error = $"{assetBundleName} is not a valid asset bundle.{BundleManager.WhyNot(m_request, assetBundleName)}";
     }
 }

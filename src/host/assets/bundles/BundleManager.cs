@@ -111,9 +111,11 @@ public sealed class BundleManager : Component
             return loaded.m_AssetBundle.Load<T>(assetName);
         }
 
-        if (Bundle.FromFile(Locate(GetAssetBundleBaseDownloadingURL(assetBundleName), name)) is not { } bundle)
+        var request = new BundleRequest(Locate(GetAssetBundleBaseDownloadingURL(assetBundleName), name));
+        if (request.Complete() is not { } bundle)
         {
-            Log(LogType.Error, $"Failed downloading bundle {name}");
+            var why = WhyNot(request, name);
+            Log(LogType.Error, $"Failed downloading bundle {name}{(why == "" ? "" : ":" + why)}");
             return null;
         }
 
@@ -371,10 +373,24 @@ public sealed class BundleManager : Component
 
     private static string Locate(string baseUrl, string name)
     {
-        var location = WithSlash(baseUrl) + name;
-        var path = location.StartsWith(FileScheme, StringComparison.Ordinal) ? location[FileScheme.Length..] : location;
-        return File.Exists(path) ? path : $"{Util.AppContentPath}{BundleManifest.BundleName}/{name}";
+        var path = WithoutScheme(WithSlash(baseUrl) + name);
+        return File.Exists(path) ? path : PackageLocationOf(name);
     }
+
+    /// <summary>What a developer needs to know of a failed request, after a blank; empty when there is nothing.
+    /// </summary>
+    internal static string WhyNot(BundleRequest request, string name) => request.IsMissing
+        ? $" There is no such file at {PackageLocationOf(name)} or {DataLocationOf(name)}; the pack makes a bundle of"
+          + " each folder in bundles/."
+        : "";
+
+    private static string PackageLocationOf(string name) => $"{Util.AppContentPath}{BundleManifest.BundleName}/{name}";
+
+    private static string DataLocationOf(string name) =>
+        WithoutScheme(WithSlash(GetAssetBundleBaseDownloadingURL(name)) + name);
+
+    private static string WithoutScheme(string location) =>
+        location.StartsWith(FileScheme, StringComparison.Ordinal) ? location[FileScheme.Length..] : location;
 
     private static string WithSlash(string location) => location.EndsWith('/') ? location : location + "/";
 

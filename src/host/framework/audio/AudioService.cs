@@ -96,9 +96,19 @@ public sealed class AudioService : Service, IAudioService
     private static string ClipKey(string name, string? switchValue) =>
         string.IsNullOrEmpty(switchValue) ? name : $"{name}_{switchValue}";
 
-    private static SoundClip? LoadClip(string key) => key.Split('/') is [var bundle, var asset, ..]
-        ? SL.Asset.LoadAssetSync<SoundClip>(bundle, asset)
-        : SL.Asset.LoadAssetSync<SoundClip>(DefaultBundle, key);
+    // The scripts name a sound, not a bundle, so a missing one is told in their terms.
+    private static SoundClip? LoadClip(string key)
+    {
+        var (bundle, asset) = key.Split('/') is [var named, var inNamed, ..] ? (named, inNamed) : (DefaultBundle, key);
+        if (SL.Asset.LoadAssetSync<SoundClip>(bundle, asset) is { } clip)
+            return clip;
+
+        Log.Error(bundle == DefaultBundle && !key.Contains('/')
+            ? $"The sound \"{key}\" has no clip: a sound named without \"/\" is a clip of the bundle {DefaultBundle},"
+              + $" such as bundles/{DefaultBundle}/{key}.ogg or .wav, and \"bundle/name\" is one of another bundle."
+            : $"The sound \"{key}\" has no clip: the bundle {bundle} has no sound {asset}.");
+        return null;
+    }
 
     private Task<SoundMixer?> LoadMixer() =>
         _prepareTask ??= SL.Asset.LoadAssetAsync<SoundMixer>("core", "core/audio/MainAudioMixer");
