@@ -12,6 +12,7 @@ namespace Pelloran.Desktop;
 /// <summary>The program <c>pelloran</c>: plays an application's content until it quits.</summary>
 internal sealed class PlayCommand : RootCommand
 {
+    // What the content is designed for: the UI's reference size.
     private static readonly Vector2 UsualSize = new(1280, 720);
 
     private readonly Option<DirectoryInfo> _app =
@@ -114,8 +115,8 @@ internal sealed class PlayCommand : RootCommand
         (arguments.GetValue(_headless), arguments.GetValue(_size)) switch
         {
             (true, var size) => new HeadlessDevice(size ?? UsualSize),
-            (false, { } size) => new Window(size, followsDisplayScale: false),
-            (false, null) => new Window(UsualSize, followsDisplayScale: true),
+            (false, { } size) => new Window(size, fitsDisplay: false),
+            (false, null) => new Window(UsualSize, fitsDisplay: true),
         };
 
     private static Game StartGame(GameOptions options, IDevice device)

@@ -292,19 +292,49 @@ public sealed class ProgramTests : IDisposable
         using var cause = Cause(reason, data, disk);
 
         using var display = new VirtualDisplay(new SKSizeI(width, height));
-        using var game = display.Play("--app", _folder["app"], "--data", data);
-        SKRectI? alert = null;
-        game.WaitUntil(() => (alert = display.WindowNamed("The game cannot start")) is not null, "show the alert");
-        display.SaveScreenshot($"start-alert-{reason.Replace(' ', '-')}-{width}x{height}-{data.Length}");
-        Assert.True(
-            SKRectI.Create(width, height).Contains(alert!.Value),
-            $"The alert, at {alert}, does not fit a screen of {width}x{height}.");
+        using var game = display.PlayAsPlayer("--app", _folder["app"], "--data", data);
+        var screenshot = $"start-alert-{reason.Replace(' ', '-')}-{width}x{height}-{data.Length}";
+        var alert = AwaitAlertWholeOnScreen(display, game, "The game cannot start", screenshot);
 
         // Its one button sits in the middle of its foot.
-        display.Click(alert.Value.MidX, alert.Value.Bottom - 22);
+        display.Click(alert.MidX, alert.Bottom - 22);
         Assert.Equal(1, game.WaitForExit());
         Assert.StartsWith("pelloran: ", game.Lines[^1]);
         Assert.Contains($"data folder {data}", game.Lines[^1]);
+    }
+
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 800)]
+    public void An_alert_over_a_window_that_runs_off_the_screen_lies_on_the_screen(int width, int height)
+    {
+        const string AsksOnSpace = """
+            return { OnServiceUpdate = function()
+                if Engine.Input.WasPressed(Engine.Key.Space) then CS.DeleteDataPathBehaviour():TryDelete() end
+            end }
+            """;
+        TestContent.PackInto(_folder["app"], ("lua/Service/MainService.lua", AsksOnSpace));
+        using var display = new VirtualDisplay(new SKSizeI(width, height));
+        using var game = display.PlayAsPlayer(_folders);
+        game.WaitForLine("after LuaService");
+
+        display.Drive("search", "--name", "Pelloran", "windowmove", width / 2, height / 3);
+        display.Drive("mousemove", width * 3 / 4, height * 2 / 3, "key", "space");
+        AwaitAlertWholeOnScreen(display, game, "提示", $"alert-beside-a-moved-window-{width}x{height}");
+    }
+
+    // Keeps a picture of the screen with the alert up, to be looked at.
+    private static SKRectI AwaitAlertWholeOnScreen(
+        VirtualDisplay display, RunningProgram game, string title, string screenshot)
+    {
+        SKRectI? alert = null;
+        game.WaitUntil(() => (alert = display.WindowNamed(title)) is not null, "show the alert");
+        display.SaveScreenshot(screenshot);
+        var (width, height) = (display.Size.Width, display.Size.Height);
+        Assert.True(
+            SKRectI.Create(width, height).Contains(alert!.Value),
+            $"The alert, at {alert}, does not fit a screen of {width}x{height}.");
+        return alert.Value;
     }
 
     [Theory]

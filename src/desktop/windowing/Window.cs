@@ -15,16 +15,18 @@ internal sealed unsafe class Window : IDevice
     private readonly Motors _motors = new();
     private Speakers? _speakers;
 
-    /// <param name="followsDisplayScale">Whether <paramref name="size"/> is in points rather than pixels.</param>
+    /// <param name="fitsDisplay">
+    /// Whether <paramref name="size"/> is the content's design in points, which the window takes where the usable
+    /// area of its display holds it and is scaled down to otherwise, rather than a size in pixels.
+    /// </param>
     /// <exception cref="IOException">There is no display to open it on.</exception>
-    public Window(Vector2 size, bool followsDisplayScale)
+    public Window(Vector2 size, bool fitsDisplay)
     {
         StartVideo();
-        if (followsDisplayScale)
-            size *= Math.Max(SDL_GetDisplayContentScale(SDL_GetPrimaryDisplay()), 1);
+        var place = fitsDisplay ? FitDisplay(size) : Unplaced(size);
 
         OpenGlSurface.AskForBuffers();
-        _window = Create(size, SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        _window = Create(place, SDL_WindowFlags.SDL_WINDOW_OPENGL);
         if (_window is not null && OpenGlSurface.TryCreate(_window) is { } accelerated)
         {
             _surface = accelerated;
@@ -32,7 +34,7 @@ internal sealed unsafe class Window : IDevice
         else
         {
             SDL_DestroyWindow(_window);
-            _window = Create(size, 0);
+            _window = Create(place, 0);
             _surface = _window is not null ? new SoftwareSurface(_window) : throw NoDisplay(SDL_GetError());
         }
 
@@ -84,7 +86,9 @@ internal sealed unsafe class Window : IDevice
     public void StopTextEntry() => SDL_StopTextInput(_window);
 
     public Task<int>? ShowAlert(string title, string message, params string[] buttons) =>
-        Alert.Show(_window, title, message, buttons) is { } chosen ? Task.FromResult(chosen) : null;
+        Alert.Show(LiesOnItsDisplay() ? _window : null, title, message, buttons) is { } chosen
+            ? Task.FromResult(chosen)
+            : null;
 
     public void OpenLink(string address)
     {
@@ -120,11 +124,52 @@ internal sealed unsafe class Window : IDevice
     private static IOException NoDisplay(string? reason) =>
         new($"Cannot open a window ({reason}); --headless runs without one.");
 
-    private static SDL_Window* Create(Vector2 size, SDL_WindowFlags kind) => SDL_CreateWindow(
-        Title,
-        (int)size.X,
-        (int)size.Y,
-        kind | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY);
+    // A window opens on the primary display unless told otherwise.
+    private static SDL_Rect FitDisplay(Vector2 design)
+    {
+        var display = SDL_GetPrimaryDisplay();
+        var size = design * Math.Max(SDL_GetDisplayContentScale(display), 1);
+        SDL_Rect usable;
+        return SDL_GetDisplayUsableBounds(display, &usable) && usable is { w: > 0, h: > 0 }
+            ? WindowPlace.Fit(size, usable)
+            : Unplaced(size);
+    }
+
+    private static SDL_Rect Unplaced(Vector2 size) => new()
+    {
+        x = (int)SDL_WINDOWPOS_UNDEFINED,
+        y = (int)SDL_WINDOWPOS_UNDEFINED,
+        w = (int)size.X,
+        h = (int)size.Y,
+    };
+
+    private static SDL_Window* Create(SDL_Rect place, SDL_WindowFlags kind)
+    {
+        var flags = kind | SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        var properties = SDL_CreateProperties();
+        SDL_SetStringProperty(properties, SDL_PROP_WINDOW_CREATE_TITLE_STRING, Title);
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_X_NUMBER, place.x);
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_Y_NUMBER, place.y);
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_WIDTH_NUMBER, place.w);
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_HEIGHT_NUMBER, place.h);
+        SDL_SetNumberProperty(properties, SDL_PROP_WINDOW_CREATE_FLAGS_NUMBER, (long)flags);
+        var window = SDL_CreateWindowWithProperties(properties);
+        SDL_DestroyProperties(properties);
+        return window;
+    }
+
+    // A box is centred on its window, and over one that runs off the screen it would run off too; in the middle of
+    // the screen it is whole.
+    private bool LiesOnItsDisplay()
+    {
+        int x, y, width, height;
+        SDL_Rect display;
+        return SDL_GetWindowPosition(_window, &x, &y)
+            && SDL_GetWindowSize(_window, &width, &height)
+            && SDL_GetDisplayBounds(SDL_GetDisplayForWindow(_window), &display)
+            && x >= display.x && y >= display.y
+            && x + width <= display.x + display.w && y + height <= display.y + display.h;
+    }
 
     private void Follow(SDL_EventType happened)
     {

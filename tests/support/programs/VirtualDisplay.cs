@@ -46,6 +46,9 @@ public sealed class VirtualDisplay : IDisposable
     public RunningProgram Play(params string[] arguments) =>
         new(RunningProgram.GamePath, ["--size", $"{Size.Width}x{Size.Height}", .. arguments], Name);
 
+    /// <summary>Starts the real game as a player does, leaving the window's size and place to it.</summary>
+    public RunningProgram PlayAsPlayer(params string[] arguments) => new(RunningProgram.GamePath, arguments, Name);
+
     public void Click(int x, int y) => Drive("mousemove", x, y, "click", 1);
 
     public void Type(string text) => Drive("type", "--", text);
