@@ -31,6 +31,11 @@ internal sealed class UpdateBenchmark : IBenchmark
         yield return Figure.AtMost("Growth of the working set", (double)_memoryGrowth / Megabyte, 50, "MB");
         yield return Figure.Note("Frame, 90th percentile", Measure.Percentile([.. _frames], 90) * 1000, "ms");
         yield return Figure.Note("Longest frame", _frames.Max() * 1000, "ms");
+
+        // Read in a time that grows with the square of its lines, a list of the largest size held a frame for a minute.
+        var lists = Enumerable.Range(0, Rounds).Select(_ => LongestFrameOfCheck(50_000) / LongestFrameOfCheck(5_000));
+        yield return Figure.AtMost(
+            "Longest frame of a check, patch list of 50,000 lines / of 5,000", Measure.Percentile([.. lists], 50), 20);
     }
 
     private static string Config(TestResourceServer server, string version) =>
@@ -64,6 +69,21 @@ internal sealed class UpdateBenchmark : IBenchmark
             MD5.HashData(file);
             ZipFile.ExtractToDirectory(file, folder["unpacked"]);
         }).Wait();
+    }
+
+    private static double LongestFrameOfCheck(int lines)
+    {
+        using var server = new TestResourceServer();
+        var list = Enumerable.Range(0, lines).Select(i => new PatchFile($"patch_1_{i}.patch", new string('0', 32), 1));
+        server.Files.Write($"1.0.1/{PatchList.FileName}", string.Join('\n', list));
+        server.Files.Write("Android/config.txt", Config(server, "1.0.1"));
+        using var game = TestGame.Start(("config.txt", Config(server, "1.0.0")));
+        var (check, longest) = (SL.Update.Check()!, 0.0);
+        while (!check.IsCompleted)
+            longest = Math.Max(longest, Measure.Seconds(() => game.Step()));
+        return SL.Update.GetTotalSize() == lines
+            ? longest
+            : throw new InvalidOperationException($"The check ended in {SL.Update.CheckResult}.");
     }
 
     private double SecondsToUpdate(TestResourceServer server)

@@ -164,11 +164,27 @@ public class Downloader
         }
     });
 
-    /// <summary>Queues the file in place of any task with the same URL or path.</summary>
-    internal void ReplaceTask(DownloadTask task)
+    /// <summary>
+    /// Queues the files in order, each in place of any task with the same URL or path, a later one of them
+    /// included. One pass over the queue, however long the list.
+    /// </summary>
+    internal void ReplaceTasks(IReadOnlyList<DownloadTask> tasks)
     {
-        _fileList.RemoveAll(queued => queued.Url == task.Url || queued.LocalPath == task.LocalPath);
-        Queue(task);
+        var (urls, paths) = (new HashSet<string>(StringComparer.Ordinal), new HashSet<string>(StringComparer.Ordinal));
+        var kept = new bool[tasks.Count];
+        for (var i = tasks.Count - 1; i >= 0; i--)
+        {
+            kept[i] = !urls.Contains(tasks[i].Url) && !paths.Contains(tasks[i].LocalPath);
+            urls.Add(tasks[i].Url);
+            paths.Add(tasks[i].LocalPath);
+        }
+
+        _fileList.RemoveAll(queued => urls.Contains(queued.Url) || paths.Contains(queued.LocalPath));
+        for (var i = 0; i < tasks.Count; i++)
+        {
+            if (kept[i])
+                Queue(tasks[i]);
+        }
     }
 
     protected virtual void OnDownloadProgressChanged(string filePath, long downloadedByte) =>

@@ -332,7 +332,7 @@ public class UpdateService : Service, IUpdateService
 
     private void OfferDownload(List<PatchFile> patches)
     {
-        _patchTasks.ForEach(Downloader.ReplaceTask);
+        Downloader.ReplaceTasks(_patchTasks);
         _totlaBytesSize = patches.Sum(patch => (long)patch.Size);
         OnWaitForDownload(SizeText(_totlaBytesSize));
     }
@@ -349,7 +349,7 @@ public class UpdateService : Service, IUpdateService
                 return true;
 
             // The downloader has emptied its queue, and an update that found it empty would have nothing to install.
-            _patchTasks.ForEach(Downloader.ReplaceTask);
+            Downloader.ReplaceTasks(_patchTasks);
             return false;
         }
         finally

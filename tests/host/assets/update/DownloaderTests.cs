@@ -283,8 +283,8 @@ public sealed class DownloaderTests : IDisposable
             return needed + spare;
         };
         _server.Files.Write("a.patch", Archive);
-        _downloader.ReplaceTask(
-            new DownloadTask(_server.Url + "a.patch", _downloads["a.patch"], Archives.Md5(Archive)) { Size = Archive.Length });
+        _downloader.ReplaceTasks(
+            [new DownloadTask(_server.Url + "a.patch", _downloads["a.patch"], Archives.Md5(Archive)) { Size = Archive.Length }]);
 
         Assert.Equal(fits, Download());
         Assert.Equal(fits ? [$"/a.patch bytes={Half}-"] : [], _server.Requests);

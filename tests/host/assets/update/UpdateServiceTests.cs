@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Framework.Service;
 using Framework.Utilities;
 using LuaHosting;
@@ -192,6 +193,19 @@ public sealed class UpdateServiceTests : IDisposable
         Assert.Equal(total, _rig.Service.GetTotalSize());
     }
 
+    // A reply of the largest size holds some 60,000 lines, and a frame that reads them in a time that grows with their
+    // square is held for a minute. So ten times the lines may take about ten times as long, and far from a hundred.
+    [Fact]
+    public void A_patch_list_ten_times_as_long_holds_its_longest_frame_about_ten_times_as_long()
+    {
+        // The shortest of a few, so that a busy machine taking a frame away does not count.
+        var (some, many) = (Shortest(4_000), Shortest(40_000));
+
+        Assert.InRange(many / some, 0, 30);
+
+        double Shortest(int lines) => Enumerable.Range(0, 3).Min(_ => LongestFrameOfCheck(lines));
+    }
+
     [Theory]
     [InlineData("p_7_a.patch|m")]
     [InlineData("seven.patch|m|1")]
@@ -335,6 +349,23 @@ public sealed class UpdateServiceTests : IDisposable
 
         Assert.Equal("", _rig.OutcomeOf(() => _rig.Service.CheckVersion()));
         Assert.Equal(1, _rig.Game.TimesLogged(error));
+    }
+
+    private double LongestFrameOfCheck(int lines)
+    {
+        var list = Enumerable.Range(0, lines).Select(i => new PatchFile($"p_7_{i}.patch", new string('0', 32), 1));
+        _server.Files.Write("1.0.8/filespatch.txt", string.Join('\n', list));
+        _rig.Service.CleanDownloaderTask();
+        var (check, longest) = (_rig.Service.Check(), 0.0);
+        while (!check.IsCompleted)
+        {
+            var began = Stopwatch.GetTimestamp();
+            _rig.Game.Step();
+            longest = Math.Max(longest, Stopwatch.GetElapsedTime(began).TotalSeconds);
+        }
+
+        Assert.Equal(lines, _rig.Service.GetTotalSize());
+        return longest;
     }
 
     /// <summary>A line may quote a few hundred characters of outside text, and say how long it was.</summary>
