@@ -1,3 +1,5 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
 using System.Text;
 using AssetBundles;
 using Framework.Service;
@@ -136,6 +138,94 @@ public sealed class PatchTests : IDisposable
         Assert.Contains("huge is too large", error.Message);
         Assert.Equal(published, UpdateRig.TextsIn(_server.Files.Path));
     }
+
+    // Zipped, the two files may take exactly what a patch list can say, or one byte more. Sparse, they take no room
+    // on the disk, and deflate to almost nothing.
+    [Theory]
+    [InlineData(1_005_978_336, null)]
+    [InlineData(1_005_978_337, "The patch is too large: zipped, it may take 2,147,483,648 bytes")]
+    public void A_patch_is_published_only_while_zipped_it_cannot_take_more_than_its_list_can_say(
+        long length, string? refusal)
+    {
+        _publisher.Publish(Pack("1.0.0+1"));
+        var next = Pack("1.0.1+1");
+        foreach (var (name, size) in new[] { ("huge", ArchiveLimits.Patch.LargestEntry), ("more", length) })
+        {
+            using var file = File.Create(Path.Combine(next, "StreamingAssets", name));
+            file.SetLength(size);
+        }
+
+        var published = EntriesIn(_server.Files.Path);
+
+        var error = Record.Exception(() => _publisher.Publish(next, _packs["1.0.0+1"]));
+
+        if (refusal is null)
+        {
+            Assert.Null(error);
+            using var patch = ZipFile.OpenRead(InVersion(PublishedPatch().Name));
+            Assert.Equal(["huge", "more"], patch.Entries.Select(entry => entry.FullName));
+            return;
+        }
+
+        Assert.Contains(refusal, Assert.IsAssignableFrom<IOException>(error).Message);
+        Assert.Equal(published, EntriesIn(_server.Files.Path));
+    }
+
+    // Noise, which deflate cannot shrink, with names long and short, and lengths about deflate's blocks.
+    [Fact]
+    public void A_patch_of_what_does_not_deflate_takes_no_more_than_the_limit_counts()
+    {
+        _publisher.Publish(Pack("1.0.0+1"));
+        var next = Pack("1.0.1+1");
+        var files = new (string Name, int Length)[]
+        {
+            ("empty", 0), ("byte", 1), ("block", 16_383), ("block+1", 16_384), ("noise", 3 << 20),
+            (new string('长', 80), 5_000), ($"{new string('+', 200)}/\"x\"", 70_000),
+        };
+        foreach (var (name, length) in files)
+            _packs.Write($"1.0.1+1/StreamingAssets/{name}", RandomNumberGenerator.GetBytes(length));
+
+        _publisher.Publish(next, _packs["1.0.0+1"]);
+
+        var longest = ArchiveLimits.LongestZip(files.Select(file => (file.Name, (long)file.Length)));
+        Assert.InRange(PublishedPatch().Size, longest * 0.999, longest);
+    }
+
+    [Fact]
+    public void A_publication_that_fails_leaves_nothing_behind()
+    {
+        using var disk = SmallDisk.TryMount(out var refusal, size: "1m");
+        Assert.SkipWhen(disk is null, refusal);
+        var publisher = new PatchPublisher(disk.Path, TextWriter.Null);
+        publisher.Publish(Pack("1.0.0+1"));
+        var next = Pack("1.0.1+1");
+        File.WriteAllBytes(Path.Combine(next, "StreamingAssets", "noise"), RandomNumberGenerator.GetBytes(2 << 20));
+        var published = EntriesIn(disk.Path);
+
+        var error = Assert.ThrowsAny<IOException>(() => publisher.Publish(next, _packs["1.0.0+1"]));
+
+        Assert.Contains("No space left on device", error.Message);
+        Assert.Equal(published, EntriesIn(disk.Path));
+    }
+
+    // The one patch of version 1.0.1.
+    private PatchFile PublishedPatch() => PatchList.Parse(File.ReadAllText(InVersion(PatchList.FileName))).Single();
+
+    private string InVersion(string name) => Path.Combine(_server.Files.Path, "1.0.1", name);
+
+    [Fact]
+    public void A_file_where_the_server_s_folder_would_be_is_kept()
+    {
+        var file = _packs.Write("taken", "kept");
+        var publisher = new PatchPublisher(Path.Combine(file, "server"), TextWriter.Null);
+
+        Assert.ThrowsAny<IOException>(() => publisher.Publish(Pack("1.0.0+1")));
+
+        Assert.Equal("kept", File.ReadAllText(file));
+    }
+
+    private static List<string> EntriesIn(string folder) =>
+        [.. Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)];
 
     // The whole of a large picture with one corner drawn, stored without compression.
     private static byte[] FlatPicture()

@@ -20,6 +20,8 @@ namespace Pelloran.Tools.Patching;
 /// </remarks>
 public sealed class PatchPublisher(string serverFolder, TextWriter report)
 {
+    private const string TemporaryName = "patch.tmp";
+
     private static readonly string[] Platforms = ["Android", "iOS"];
     private static readonly DateTime EntryTime = new(2000, 1, 1);
 
@@ -36,11 +38,7 @@ public sealed class PatchPublisher(string serverFolder, TextWriter report)
             CheckSuccession(release, previous);
         CheckPublishedLast(previous);
 
-        var folder = Directory.CreateDirectory(FolderOf(release)).FullName;
-        var patches = Plan(release, previous).Reverse()
-            .Select(patch => WritePatch(folder, patch.Key, patch.Value, release)).ToList();
-        var list = string.Concat(patches.Select(patch => $"{patch}\n"));
-        AtomicFile.Write(Path.Combine(folder, PatchList.FileName), Encoding.UTF8.GetBytes(list));
+        WriteVersion(Path.GetFullPath(FolderOf(release)), release, previous);
 
         // Last, because players act on it at once.
         foreach (var config in Platforms.Select(ConfigPath))
@@ -52,6 +50,61 @@ public sealed class PatchPublisher(string serverFolder, TextWriter report)
         report.WriteLine($"Published {release.Version} in {serverFolder}");
     }
 
+    /// <summary>
+    /// Writes the patches and their list into the version's folder or, when something cannot be written, takes away
+    /// all that it made there.
+    /// </summary>
+    private void WriteVersion(string folder, Release release, Release? previous)
+    {
+        var (made, written) = (OutermostMissing(folder), new List<string>());
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var patches = Plan(release, previous).Reverse()
+                .Select(patch => WritePatch(folder, patch.Key, patch.Value, release, written)).ToList();
+            var list = string.Concat(patches.Select(patch => $"{patch}\n"));
+            AtomicFile.Write(Path.Combine(folder, PatchList.FileName), Encoding.UTF8.GetBytes(list));
+        }
+        catch
+        {
+            // What this made goes: the outermost folder that it made, or else the files that it wrote.
+            if (made is null)
+            {
+                foreach (var file in written.Append(Path.Combine(folder, TemporaryName)))
+                    TakeAway(file, File.Delete);
+            }
+            else if (Directory.Exists(made))
+            {
+                TakeAway(made, path => Directory.Delete(path, recursive: true));
+            }
+
+            throw;
+        }
+    }
+
+    // The folder that making this one makes first, if any: a file in the way is no folder that this made.
+    private static string? OutermostMissing(string folder)
+    {
+        string? missing = null;
+        for (var path = folder; path is not null && !Path.Exists(path); path = Path.GetDirectoryName(path))
+            missing = path;
+        return missing;
+    }
+
+    // What stays of a failed publication is reported, and the failure itself is what the caller hears of.
+    private void TakeAway(string path, Action<string> delete)
+    {
+        try
+        {
+            delete(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            report.WriteLine($"{path} is left over: {error.Message}");
+        }
+    }
+
+    // The limit held every file to what its list can say before the archive was written; this is only the proof.
     private static PatchFile Describe(string archive, int number)
     {
         var size = new FileInfo(archive).Length;
@@ -70,7 +123,8 @@ public sealed class PatchPublisher(string serverFolder, TextWriter report)
         using var zip = new ZipArchive(File.Create(archive), ZipArchiveMode.Create);
         foreach (var file in files.Order(StringComparer.Ordinal))
         {
-            var entry = zip.CreateEntry(file);
+            // The level that the limit counts on: it never takes more than storing would.
+            var entry = zip.CreateEntry(file, CompressionLevel.Optimal);
             entry.LastWriteTime = EntryTime;
             using var source = release.Open(file);
             using var target = entry.Open();
@@ -134,16 +188,19 @@ public sealed class PatchPublisher(string serverFolder, TextWriter report)
         return plan;
     }
 
-    private PatchFile WritePatch(string folder, int number, List<string> files, Release release)
+    private PatchFile WritePatch(string folder, int number, List<string> files, Release release, List<string> written)
     {
         // An empty patch keeps its line, which tells a player of that number where to stop reading.
         if (files.Count == 0)
             return new PatchFile($"patch_{number}_empty.patch", Util.Md5(""), 0);
 
-        var archive = Path.Combine(folder, "patch.tmp");
+        var archive = Path.Combine(folder, TemporaryName);
         Zip(archive, files, release);
         var patch = Describe(archive, number);
-        File.Move(archive, Path.Combine(folder, patch.Name), overwrite: true);
+        var target = Path.Combine(folder, patch.Name);
+        if (!File.Exists(target))
+            written.Add(target);
+        File.Move(archive, target, overwrite: true);
         report.WriteLine($"{patch.Name}: {files.Count} files, {patch.Size} bytes");
         return patch;
     }

@@ -6,6 +6,9 @@ public class ArchiveLimitsTests
 {
     private const long Megabyte = 1 << 20;
 
+    // A bundle at its largest, with the headers of its most files.
+    private const long LargestBundle = (1L << 30) + (65_535 * 1024);
+
     public static TheoryData<string, (string, long)[], string?> Declared => new()
     {
         // A large 2D game's bundle: thousands of files, hundreds of megabytes, an uncompressed 4096² picture.
@@ -17,11 +20,16 @@ public class ArchiveLimitsTests
         { "bundle", [.. Files(65_535, 0)], null },
         { "bundle", [.. Files(65_536, 0)], "more than the 65,535 files it may hold" },
 
-        // A big update: gigabytes of bundles over thousands of files, one of them as large as a bundle may be.
-        { "patch", [("huge", (1L << 30) + (65_535 * 1024)), .. Files(3_000, Megabyte)], null },
-        { "patch", [("huge", (1L << 30) + (65_535 * 1024) + 1)], "huge is too large" },
-        { "patch", [.. Files(8, 1L << 30)], null },
-        { "patch", [.. Files(8, 1L << 30), ("last", 1)], "The patch is too large: 8,589,934,593 bytes" },
+        // A big update: two gigabytes of bundles over hundreds of files, one of them as large as a bundle may be.
+        { "patch", [("huge", LargestBundle), .. Files(900, Megabyte)], null },
+        { "patch", [("huge", LargestBundle + 1)], "huge is too large" },
+
+        // Zipped, at the most, exactly the length that a patch list can say, and one byte more.
+        { "patch", [("huge", LargestBundle), ("more", 1_005_978_336)], null },
+        {
+            "patch", [("huge", LargestBundle), ("more", 1_005_978_337)],
+            "The patch is too large: zipped, it may take 2,147,483,648 bytes, more than the 2,147,483,647"
+        },
         { "patch", [.. Files(65_536, 0)], "more than the 65,535 files it may hold" },
     };
 

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.IO.Hashing;
+using System.Text;
 using static System.FormattableString;
 
 namespace Pelloran.Engine;
@@ -12,7 +13,12 @@ namespace Pelloran.Engine;
 /// same limits, so that what they write the game always reads.
 /// </summary>
 /// <param name="Kind">What the archive is to the player, as the messages say it.</param>
-public sealed record ArchiveLimits(string Kind, int MostEntries, long LargestEntry, long LargestTotal)
+/// <param name="LargestTotal">
+/// The most that the files may hold together or, when <paramref name="LimitsZipped"/>, the most that the archive may
+/// take at its longest, zipped as <see cref="LongestZip"/> counts.
+/// </param>
+public sealed record ArchiveLimits(
+    string Kind, int MostEntries, long LargestEntry, long LargestTotal, bool LimitsZipped = false)
 {
     // A large 2D game's bundle holds a few thousand files and a few hundred megabytes. An uncompressed picture of
     // 4096 by 4096 takes 64 MB, the largest one file a 2D game ships, so 256 MB leaves it four times the room. A
@@ -21,14 +27,24 @@ public sealed record ArchiveLimits(string Kind, int MostEntries, long LargestEnt
     public static readonly ArchiveLimits Bundle = new("bundle", ushort.MaxValue, 256L << 20, 1L << 30);
 
     // A patch holds whole files of a pack, each a bundle at most, whose headers (well under a kilobyte a file) come
-    // on top of its files' bytes. A big update replaces a few gigabytes spread over thousands of files; 8 GB is more
-    // than the whole content of any 2D game, and the free space of the disk is held to it as well.
-    public static readonly ArchiveLimits Patch =
-        new("patch", ushort.MaxValue, Bundle.LargestTotal + (Bundle.MostEntries * 1024L), 8L << 30);
+    // on top of its files' bytes. Its list gives its length as a 32-bit number, so what its files can take once
+    // zipped is held to that, as the publisher writes them and as a player unpacks them; the free space of the disk
+    // is held to what they declare as well.
+    public static readonly ArchiveLimits Patch = new(
+        "patch", ushort.MaxValue, Bundle.LargestTotal + (Bundle.MostEntries * 1024L), int.MaxValue, LimitsZipped: true);
 
     // Each file takes up to a block more than its bytes, and the game must still have room for its own files.
     private const long BlockSize = 4096;
     public const long RoomLeft = 8L << 20;
+
+    // Deflate at its default level stores a block that it cannot shrink, at 5 bytes more than its bytes, and a block
+    // holds at least 16,383 of them. Each entry has a local header (30 bytes) and a directory header (46), each with
+    // its name and at most 32 bytes of large-archive fields, and at most a 24-byte descriptor after its data; the
+    // archive ends with the classic end record, the large one and its locator.
+    private const long BlockBytes = 16_383;
+    private const long BlockHeader = 5;
+    private const long EntryHeaders = 30 + 46 + (2 * 32) + 24;
+    private const long EndRecords = 22 + 56 + 20;
 
     private const uint EndSignature = 0x06054b50;
     private const uint LocatorSignature = 0x07064b50;
@@ -72,19 +88,29 @@ public sealed record ArchiveLimits(string Kind, int MostEntries, long LargestEnt
                     Invariant($"The {Kind} is too large: more than the {MostEntries:N0} files it may hold."));
             }
 
-            total += length;
+            total += LimitsZipped ? LongestZipped(name, length) : length;
         }
 
+        if (LimitsZipped)
+            total += EndRecords;
         if (total > LargestTotal)
         {
-            throw new ArchiveTooLargeException(
-                Invariant($"The {Kind} is too large: {total:N0} bytes, more than the {LargestTotal:N0} it may hold."));
+            var (what, limit) = LimitsZipped ? ("zipped, it may take ", "its list can say") : ("", "it may hold");
+            throw new ArchiveTooLargeException(Invariant(
+                $"The {Kind} is too large: {what}{total:N0} bytes, more than the {LargestTotal:N0} {limit}."));
         }
     }
 
     /// <summary>Holds the declared sizes of a zip's entries to the limits.</summary>
     /// <exception cref="ArchiveTooLargeException">A file or the whole is too large.</exception>
     public void CheckSizes(ZipArchive zip) => CheckSizes(zip.Entries.Select(entry => (entry.FullName, entry.Length)));
+
+    /// <summary>
+    /// The most bytes that a zip of these files takes, each deflated at <see cref="CompressionLevel.Optimal"/>, with
+    /// every header.
+    /// </summary>
+    public static long LongestZip(IEnumerable<(string Name, long Length)> entries) =>
+        EndRecords + entries.Sum(entry => LongestZipped(entry.Name, entry.Length));
 
     /// <summary>The space that unpacking these entries takes on a disk, with what the game needs left over.</summary>
     public static long SpaceFor(ZipArchive zip) =>
@@ -95,6 +121,9 @@ public sealed record ArchiveLimits(string Kind, int MostEntries, long LargestEnt
     /// declares, or less.
     /// </summary>
     public static Stream OpenExact(ZipArchiveEntry entry) => new ExactStream(entry.Open(), entry);
+
+    private static long LongestZipped(string name, long length) =>
+        length + (BlockHeader * ((length / BlockBytes) + 1)) + (2L * Encoding.UTF8.GetByteCount(name)) + EntryHeaders;
 
     private static long CountEntries(Stream zip)
     {

@@ -189,6 +189,10 @@ public sealed class DownloaderTests : IDisposable
         { "past one file's limit", Archives.Declaring(Zeros(1), "bad", uint.MaxValue), "bad is too large" },
         { "honestly past one file's limit", Zeros(ArchiveLimits.Patch.LargestEntry + 1), "bad is too large" },
         {
+            "more than its list can say", Archives.Declaring(Zeros(1), "", 1_100_000_000),
+            "The patch is too large: zipped, it may take"
+        },
+        {
             "more files than a pack", Archives.Zeros([.. Enumerable.Range(0, 300_000).Select(i => ($"{i}", 0L))]),
             "holds 300,000 files"
         },
