@@ -189,6 +189,62 @@ public sealed class PackerTests : IDisposable
         Assert.DoesNotContain("damaged", error.Message);
     }
 
+    private static readonly string Pluses = new('+', 200);
+
+    private static readonly Dictionary<string, (string Path, string Text)[]> OddContent = new()
+    {
+        ["a bundle's name that its index cannot hold"] = [($"bundles/{Pluses}/a.txt", "a")],
+        ["a script folder's name that its index cannot hold"] = [($"lua/{Pluses}/m.lua", "return 1")],
+        ["long file names"] = [($"bundles/b/{new string('+', 250)}", "a"), ($"bundles/b/{new string('长', 80)}", "b")],
+        ["quotes, backslashes and control characters"] =
+            [("bundles/b/q\"uote\\back.txt", "a"), ("bundles/b/c\u0001\u001b.txt", "b"), ("lua/Q\"\\.lua", "")],
+        ["Chinese"] = [("bundles/中文/名字.txt", "a"), ("lua/中文/模块.lua", "return 1")],
+        ["empty files"] = [("bundles/b/empty.txt", ""), ("lua/Empty.lua", "")],
+        ["an empty picture"] = [("bundles/b/empty.png", "")],
+        ["names one case apart"] = [("bundles/b/A.txt", "a"), ("bundles/b/a.txt", "b"), ("bundles/B/a.txt", "c")],
+        ["names that normalise alike"] = [("bundles/b/\u00e9.txt", "a"), ("bundles/b/e\u0301.txt", "b")],
+        ["a file where a bundle's folder belongs"] = [("bundles/b", "a")],
+    };
+
+    // The pack ends in its own words whatever the content: it packs, or it names what it cannot take, and why.
+    [Theory]
+    [InlineData("a bundle's name that its index cannot hold", 1, "++: The bundle's name takes 1,200 bytes")]
+    [InlineData("a script folder's name that its index cannot hold", 1, "lua/lua_++")]
+    [InlineData("long file names", 0, "Wrote")]
+    [InlineData("quotes, backslashes and control characters", 0, "Wrote")]
+    [InlineData("Chinese", 0, "Wrote")]
+    [InlineData("empty files", 0, "Wrote")]
+    [InlineData("an empty picture", 1, "bundles/b/empty.png: This is not a picture.")]
+    [InlineData("names one case apart", 0, "Wrote")]
+    [InlineData("names that normalise alike", 0, "Wrote")]
+    [InlineData("a file where a bundle's folder belongs", 1, "bundles/b: The file is in no bundle's folder.")]
+    public void Odd_content_packs_or_is_refused_by_name(string content, int exitCode, string said)
+    {
+        TestContent.With([.. OddContent[content].Select(file => (file.Path, (object)file.Text))])
+            .WriteTo(_folder["source"]);
+
+        using var pack = RunningProgram.Tools("pack", _folder["source"], _folder["app"]);
+
+        Assert.Equal(exitCode, pack.WaitForExit());
+        Assert.DoesNotContain("Unhandled exception", pack.Output);
+        Assert.Contains(said, pack.Output);
+    }
+
+    [Fact]
+    public void A_file_that_the_packing_user_cannot_read_is_named()
+    {
+        var user = OtherUser.TryFind(out var refusal);
+        Assert.SkipWhen(user is null, refusal);
+        TestContent.With(("bundles/b/secret.txt", "a")).WriteTo(_folder["source"]);
+        user.Own(_folder.Path, "0700");
+        SystemCommand.Check("chmod", "0000", _folder["source/bundles/b/secret.txt"]);
+
+        using var pack = user.Tools("pack", _folder["source"], _folder["app"]);
+
+        Assert.Equal(1, pack.WaitForExit());
+        Assert.Contains($"Access to the path '{_folder["source/bundles/b/secret.txt"]}' is denied.", pack.Output);
+    }
+
     private (int ExitCode, string Errors) Pack()
     {
         var console = new InvocationConfiguration { Output = TextWriter.Null, Error = new StringWriter() };

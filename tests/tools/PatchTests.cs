@@ -214,6 +214,38 @@ public sealed class PatchTests : IDisposable
     private string InVersion(string name) => Path.Combine(_server.Files.Path, "1.0.1", name);
 
     [Fact]
+    public void Files_of_any_name_reach_players()
+    {
+        (string Name, string Text)[] files =
+        [
+            (new string('+', 200), "plus"), ("q\"uote\\back", "slash"), ("c\u0001\u001b", "control"), ("中文", ""),
+            ("A", "upper"), ("a", "lower"), ("\u00e9", "composed"), ("e\u0301", "decomposed"),
+        ];
+        _publisher.Publish(Pack("1.0.0+1"));
+        _publisher.Publish(Pack("1.0.1+1", files), _packs["1.0.0+1"]);
+
+        var installed = UpdateFrom("1.0.0+1").Select(file => (file.Key, file.Value));
+        Assert.Equal(files.Append(("config.txt", Config("1.0.1+1"))).Order(), installed.Order());
+    }
+
+    // The tool says which file stops it, as it says each refusal, and never ends in a trace of its own code.
+    [Fact]
+    public void A_damaged_earlier_patch_is_named()
+    {
+        _publisher.Publish(Pack("1.0.0+1", ("a", "0")));
+        _publisher.Publish(Pack("1.0.1+1", ("a", "1")), _packs["1.0.0+1"]);
+        var patch = Directory.GetFiles(_server.Files.Path, "*.patch", SearchOption.AllDirectories).Single();
+        File.WriteAllText(patch, "not a zip");
+
+        var next = Pack("1.0.2+1", ("a", "2"));
+
+        using var tool = RunningProgram.Tools("patch", next, _server.Files.Path, "--from", _packs["1.0.1+1"]);
+
+        Assert.Equal(1, tool.WaitForExit());
+        Assert.Contains($"Cannot publish: {patch} is not a patch", tool.Output);
+    }
+
+    [Fact]
     public void A_file_where_the_server_s_folder_would_be_is_kept()
     {
         var file = _packs.Write("taken", "kept");

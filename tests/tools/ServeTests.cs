@@ -52,4 +52,37 @@ public sealed class ServeTests
         Assert.Equal("[Config]", await http.GetStringAsync($"http://127.0.0.1:{port}/Android/config.txt?t=1"));
         Assert.Equal(0, server.Terminate());
     }
+
+    [Fact]
+    public void Settings_that_are_a_folder_are_named()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder["server"]);
+        Directory.CreateDirectory(folder["settings.json"]);
+
+        using var server = RunningProgram.Tools("serve", folder["server"], "--settings", folder["settings.json"]);
+
+        Assert.Equal(1, server.WaitForExit());
+        Assert.Contains($"Cannot serve: Access to the path '{folder["settings.json"]}' is denied.", server.Output);
+    }
+
+    [Fact]
+    public void An_account_file_that_the_serving_user_cannot_read_is_named()
+    {
+        var user = OtherUser.TryFind(out var refusal);
+        Assert.SkipWhen(user is null, refusal);
+        using var folder = new TempFolder();
+        TestContent.PackInto(folder["app"]);
+        var accounts = folder.Write("accounts.json", "{}");
+        Directory.CreateDirectory(folder["server"]);
+        user.Own(folder.Path, "0700");
+        SystemCommand.Check("chmod", "0000", accounts);
+
+        using var server = user.Tools(
+            "serve", folder["server"], "--settings", folder["app/settings.json"], "--accounts", accounts,
+            "--resource-port", "0", "--game-port", "0", "--account-port", "0");
+
+        Assert.Equal(1, server.WaitForExit());
+        Assert.Contains($"Cannot serve: Access to the path '{accounts}' is denied.", server.Output);
+    }
 }

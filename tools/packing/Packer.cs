@@ -298,6 +298,8 @@ public sealed class Packer
                 _mistakes.Add($"{BundlesFolder}/{steps[0]}: The file is in no bundle's folder.");
             else if (TakenNames.Contains(Bundle.BaseNameOf(steps[0])))
                 _mistakes.Add($"{BundlesFolder}/{steps[0]}: This name is taken by the engine.");
+            else if (BundleArchive.NameMistake(steps[0]) is { } mistake)
+                _mistakes.Add($"{BundlesFolder}/{steps[0]}: {mistake}");
             else if (!names.Contains(steps[0]))
                 names.Add(steps[0]);
         }
@@ -321,6 +323,12 @@ public sealed class Packer
     // What the game would refuse is a mistake of the content, told as such.
     private byte[] PackChecked(string name, FileSet files, string folder)
     {
+        if (BundleArchive.NameMistake(name) is { } mistake)
+        {
+            _mistakes.Add($"{folder}: {mistake}");
+            return [];
+        }
+
         try
         {
             return BundleArchive.Pack(name, files);

@@ -181,11 +181,23 @@ public sealed class PatchPublisher(string serverFolder, TextWriter report)
             if (patch.Size < 1)
                 continue;
 
-            using var zip = ZipFile.OpenRead(Path.Combine(folder, patch.Name));
-            plan[patch.Number].AddRange(zip.Entries.Select(entry => entry.FullName));
+            plan[patch.Number].AddRange(FilesOf(Path.Combine(folder, patch.Name)));
         }
 
         return plan;
+    }
+
+    private static List<string> FilesOf(string patch)
+    {
+        try
+        {
+            using var zip = ZipFile.OpenRead(patch);
+            return [.. zip.Entries.Select(entry => entry.FullName)];
+        }
+        catch (InvalidDataException error)
+        {
+            throw new InvalidDataException($"{patch} is not a patch: {error.Message}", error);
+        }
     }
 
     private PatchFile WritePatch(string folder, int number, List<string> files, Release release, List<string> written)

@@ -18,7 +18,7 @@ internal sealed class Release
         Config = File.ReadAllBytes(PathOf(AppConfig.FileName));
         (Version, ServerUrl) = ReadConfig();
         Files = [.. Directory.EnumerateFiles(PathOf(""), "*", SearchOption.AllDirectories)
-            .Select(path => Path.GetRelativePath(PathOf(""), path).Replace('\\', '/'))
+            .Select(path => Path.GetRelativePath(PathOf(""), path).Replace(Path.DirectorySeparatorChar, '/'))
             .Where(name => name != AppConfig.FileName)];
     }
 

@@ -47,7 +47,8 @@ internal sealed class ServeCommand : Command
             await ServeAsync(arguments, interrupted);
             return 0;
         }
-        catch (Exception error) when (error is IOException or SocketException or InvalidDataException)
+        catch (Exception error) when (error is IOException or SocketException or InvalidDataException
+                                          or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"Cannot serve: {error.Message}");
             return 1;

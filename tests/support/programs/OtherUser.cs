@@ -41,6 +41,10 @@ public sealed class OtherUser
     public void Check(string command, params string[] arguments) =>
         SystemCommand.Check("setpriv", [.. _become, command, .. arguments]);
 
+    /// <summary>Starts the tools as this user.</summary>
+    public RunningProgram Tools(params string[] arguments) =>
+        new("setpriv", [.. _become, RunningProgram.ToolsPath, .. arguments]);
+
     /// <summary>Gives the file or folder to this user, with the mode, such as "0300".</summary>
     public void Own(string path, string mode)
     {

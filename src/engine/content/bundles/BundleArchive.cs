@@ -2,6 +2,7 @@ using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using static System.FormattableString;
 
 namespace Pelloran.Engine;
 
@@ -12,6 +13,11 @@ namespace Pelloran.Engine;
 public sealed partial class BundleArchive : IBundleFiles
 {
     private const string IndexName = ".index";
+
+    // The index holds the bundle's name, escaped, in this much at most beside its frame, and each file's name,
+    // escaped at worst six characters to one, with its digest.
+    private const int LongestName = 1000;
+    private const int IndexFrame = 24;
 
     private static readonly DateTimeOffset FixedTime = new(2000, 1, 1, 0, 0, 0, TimeSpan.Zero);
     private static readonly string[] CompressedSuffixes = [".png", ".jpg", ".jpeg", ".gif", ".ogg"];
@@ -24,7 +30,8 @@ public sealed partial class BundleArchive : IBundleFiles
     {
         _zip = zip;
         ArchiveLimits.Bundle.CheckSizes(zip);
-        if (zip.GetEntry(IndexName) is { } index && index.Length > LongestIndex(zip))
+        var paths = zip.Entries.Select(entry => entry.FullName);
+        if (zip.GetEntry(IndexName) is { } index && index.Length > LongestIndex(paths))
             throw new InvalidDataException($"The index is longer than its {zip.Entries.Count} files need.");
         _index = JsonSerializer.Deserialize(Extract(IndexName), IndexFormat.Default.Index)
             ?? throw new InvalidDataException("The index is empty.");
@@ -55,15 +62,34 @@ public sealed partial class BundleArchive : IBundleFiles
         }
     }
 
+    /// <summary>Why the game could not take a bundle of this name whatever its files, if it could not.</summary>
+    public static string? NameMistake(string name) =>
+        JsonEncodedText.Encode(name).EncodedUtf8Bytes.Length is var length and > LongestName
+            ? Invariant($"The bundle's name takes {length:N0} bytes in its index, more than the {LongestName:N0}")
+              + " it may: escaped there, each quote, '+', '&', '<', '>', control character or letter outside ASCII"
+              + " takes up to six."
+            : null;
+
     /// <summary>The same name and files always give the same bytes, in whatever order they come.</summary>
     /// <exception cref="ArchiveTooLargeException">The game would refuse the bundle.</exception>
     public static byte[] Pack(string name, IReadOnlyDictionary<string, byte[]> files)
     {
+        if (NameMistake(name) is { } mistake)
+            throw new ArchiveTooLargeException(mistake);
+
         var ordered = files.OrderBy(file => file.Key, StringComparer.Ordinal).ToList();
         var index = new Index(name, new(ordered.Select(file => KeyValuePair.Create(file.Key, Digest(file.Value)))));
         var indexBytes = JsonSerializer.SerializeToUtf8Bytes(index, IndexFormat.Default.Index);
         ArchiveLimits.Bundle.CheckSizes(
             ordered.Select(file => (file.Key, file.Value.LongLength)).Append((IndexName, indexBytes.LongLength)));
+
+        // With the name held to its share, the files' names always fit theirs: this only proves it.
+        var longest = LongestIndex(ordered.Select(file => file.Key).Append(IndexName));
+        if (indexBytes.Length > longest)
+        {
+            throw new ArchiveTooLargeException(
+                Invariant($"The index takes {indexBytes.Length:N0} bytes, more than the {longest:N0} it may."));
+        }
 
         var output = new MemoryStream();
         using (var zip = new ZipArchive(output, ZipArchiveMode.Create))
@@ -98,9 +124,8 @@ public sealed partial class BundleArchive : IBundleFiles
             _zip.Dispose();
     }
 
-    // The index gives each file's name, escaped at worst six characters to one, and its digest.
-    private static long LongestIndex(ZipArchive zip) =>
-        1024 + zip.Entries.Sum(entry => (6L * entry.FullName.Length) + 80);
+    private static long LongestIndex(IEnumerable<string> paths) =>
+        IndexFrame + LongestName + paths.Sum(path => (6L * path.Length) + 80);
 
     private static bool IsDamage(Exception error) =>
         error is InvalidDataException or IOException or JsonException or NotSupportedException or ArgumentException;
