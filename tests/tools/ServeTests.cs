@@ -67,6 +67,23 @@ public sealed class ServeTests
     }
 
     [Fact]
+    public void An_account_file_in_a_folder_that_is_not_there_is_named()
+    {
+        using var folder = new TempFolder();
+        TestContent.PackInto(folder["app"]);
+        Directory.CreateDirectory(folder["server"]);
+
+        var accounts = folder["missing/accounts.json"];
+
+        using var server = RunningProgram.Tools(
+            "serve", folder["server"], "--settings", folder["app/settings.json"], "--accounts", accounts,
+            "--resource-port", "0", "--game-port", "0", "--account-port", "0");
+
+        Assert.Equal(1, server.WaitForExit());
+        Assert.Contains($"Cannot serve: Could not find a part of the path '{accounts}", server.Output);
+    }
+
+    [Fact]
     public void An_account_file_that_the_serving_user_cannot_read_is_named()
     {
         var user = OtherUser.TryFind(out var refusal);

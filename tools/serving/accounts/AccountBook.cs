@@ -10,11 +10,15 @@ internal sealed class AccountBook
     private readonly string? _file;
     private readonly Contents _contents;
 
+    /// <exception cref="IOException">The file cannot be kept where it is named.</exception>
     public AccountBook(string? file)
     {
         _file = file;
         _contents = File.Exists(file) ? Read(file) : new Contents();
         Tokens = new TokenSigner(_contents.SigningKey);
+
+        // Written at once, since a call that cannot keep its account would fail with nobody told why.
+        Save();
     }
 
     public TokenSigner Tokens { get; }
