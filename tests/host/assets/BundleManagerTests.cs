@@ -212,7 +212,7 @@ public class BundleManagerTests
         var path = Patch("art", File.ReadAllBytes(Util.AppContentPath + "AssetBundles/art")[..^9]);
 
         Assert.Null(BundleManager.LoadAssetSync<Sprite>("art", "dot"));
-        Assert.EndsWith("[BundleManager] Failed downloading bundle art", Assert.Single(game.Problems));
+        Assert.Contains("[BundleManager] Failed downloading bundle art: ", Assert.Single(game.Problems));
 
         game.ClearLog();
         Assert.Null(Load<SceneObject>(game, "red", "red"));
@@ -220,7 +220,7 @@ public class BundleManagerTests
         Assert.Null(Load<Sprite>(game, "art", "dot"));
         Assert.Equal(2, game.Problems.Count);
         Assert.All(game.Problems, problem => Assert.Matches(
-            "^Failed downloading bundle art from .*/AssetBundles/art: art is not a valid asset bundle.$", problem));
+            "^Failed downloading bundle art from .*/AssetBundles/art: art is not a valid asset bundle\\. \\S", problem));
     }
 
     [Fact]
@@ -236,6 +236,22 @@ public class BundleManagerTests
         game.ClearLog();
         Assert.Null(BundleManager.LoadAssetSync<TextAsset>("mine", "words"));
         Assert.EndsWith($"[BundleManager] Failed downloading bundle mine: {places}", Assert.Single(game.Problems));
+    }
+
+    [Fact]
+    public void A_refused_bundle_is_logged_with_the_reason()
+    {
+        using var game = TestGame.Start(("bundles/big/a.txt", "small"));
+        var files = Enumerable.Range(0, 5).Select(i => ($"{i}", (object)"x")).ToArray();
+        Patch("big", Archives.Declaring(TestBundle.Pack("big", files), "", 250_000_000));
+        const string Reason = "The bundle is too large: 1,250,000,";
+
+        Assert.Null(Load<TextAsset>(game, "big", "a"));
+        Assert.Contains($"big is not a valid asset bundle. {Reason}", Assert.Single(game.Problems));
+
+        game.ClearLog();
+        Assert.Null(BundleManager.LoadAssetSync<TextAsset>("big", "a"));
+        Assert.Contains($"[BundleManager] Failed downloading bundle big: {Reason}", Assert.Single(game.Problems));
     }
 
     [Theory]

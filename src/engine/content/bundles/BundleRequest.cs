@@ -20,6 +20,9 @@ public sealed class BundleRequest : Operation
     /// <summary>Whether the request is done without a bundle because there is no file to open.</summary>
     public bool IsMissing { get; private set; }
 
+    /// <summary>Why a file that is there gave no bundle, such as a size it may not have; null otherwise.</summary>
+    public string? Refusal { get; private set; }
+
     /// <summary>Blocks until the file is open, and ends the request now.</summary>
     public Bundle? Complete()
     {
@@ -60,12 +63,14 @@ public sealed class BundleRequest : Operation
         catch (Exception error) when (
             error is InvalidDataException or IOException or UnauthorizedAccessException or ArgumentException)
         {
+            Refusal = error.Message;
             return null;
         }
         catch (Exception error)
         {
             // Whatever else reading the file throws, even running out of memory, the load must still end.
             EngineLog.Error($"A bundle could not be read: {error.Message}");
+            Refusal = error.Message;
             return null;
         }
     }

@@ -382,7 +382,7 @@ public sealed class BundleManager : Component
     internal static string WhyNot(BundleRequest request, string name) => request.IsMissing
         ? $" There is no such file at {PackageLocationOf(name)} or {DataLocationOf(name)}; the pack makes a bundle of"
           + " each folder in bundles/."
-        : "";
+        : request.Refusal is { } refusal ? $" {LogQuote.Of(refusal)}" : "";
 
     private static string PackageLocationOf(string name) => $"{Util.AppContentPath}{BundleManifest.BundleName}/{name}";
 

@@ -227,6 +227,21 @@ public class UpdateService : Service, IUpdateService
         return true;
     }
 
+    /// <summary>The server's resource version, or null after a line that says why it cannot be read.</summary>
+    private static AppVersion? VersionOf(AppConfig server)
+    {
+        var text = server.GetAssetVersion();
+        try
+        {
+            return AppVersion.Parse(text);
+        }
+        catch (FormatException error)
+        {
+            Log.OutsideWarning($"The server's resource version \"{LogQuote.Of(text)}\" cannot be read: {error.Message}");
+            return null;
+        }
+    }
+
     private static bool ListsApplication(string? versions) =>
         versions?.Split(',').Contains(Application.Version) == true;
 
@@ -276,7 +291,7 @@ public class UpdateService : Service, IUpdateService
             return;
 
         var installed = AppConst.GetResoureVerison(key);
-        if (server is null || !AppVersion.TryParse(server.GetAssetVersion(), out var version))
+        if (server is null || VersionOf(server) is not { } version)
             OnUpdateFail(key);
         else if (!AcceptsApplication(server))
             OnAppNeedUpgrade(key);

@@ -68,7 +68,11 @@ public sealed class UpdateServiceTests : IDisposable
     [Theory]
     [InlineData("/1.0.8/filespatch.txt", false, "Request timeout")]
     [InlineData("/1.0.8/filespatch.txt", true, "maximum buffer size")]
-    [InlineData("/Android/config.txt", true, "GetServerConfig Error: HttpError")]
+    [InlineData(
+        "/Android/config.txt",
+        true,
+        "GetServerConfig Error: HttpError Invalid response (HttpRequestException: Cannot write more bytes to the buffer"
+        + " than the configured maximum buffer size: 1024.)")]
     public void A_server_that_never_answers_or_never_stops_fails_the_check(string path, bool talks, string error)
     {
         _server.Files.Write("1.0.8/filespatch.txt", "p_7_a.patch|m|1\n");
@@ -76,6 +80,15 @@ public sealed class UpdateServiceTests : IDisposable
 
         Assert.Equal("UpdateFail()", _rig.Check());
         Assert.Equal(1, _rig.Game.TimesLogged(error));
+    }
+
+    [Fact]
+    public void A_server_version_that_cannot_be_read_fails_the_check_with_the_reason()
+    {
+        _server.Files.Write("Android/config.txt", Config("AppVersion=1.2.0\nAssetVersion=newest"));
+
+        Assert.Equal("UpdateFail()", _rig.Check());
+        Assert.Equal(1, _rig.Game.TimesLogged("The server's resource version \"newest\" cannot be read: Invalid version."));
     }
 
     [Fact]
@@ -348,7 +361,7 @@ public sealed class UpdateServiceTests : IDisposable
         MisbehaveAt("/Android/config.txt", talks);
 
         Assert.Equal("", _rig.OutcomeOf(() => _rig.Service.CheckVersion()));
-        Assert.Equal(1, _rig.Game.TimesLogged(error));
+        Assert.Equal(1, _rig.Game.TimesLogged(error)); Console.Error.WriteLine(string.Join("\n", _rig.Game.Log));
     }
 
     private double LongestFrameOfCheck(int lines)
