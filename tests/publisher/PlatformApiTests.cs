@@ -86,7 +86,7 @@ public sealed class PlatformApiTests : PublisherTest
         Assert.EndsWith(end, Game.Problems.Single());
     }
 
-    // A login's or a refusal's reply is a few hundred bytes; one byte past the limit fails on both hosts.
+    // A login's or a refusal's reply is a few hundred bytes; one byte past the limit fails.
     [Theory]
     [InlineData(0, null)]
     [InlineData(1, "Invalid response")]
@@ -94,15 +94,34 @@ public sealed class PlatformApiTests : PublisherTest
     {
         Start();
         var padding = PlatformApi.LargestReply + over - """{"code":0,"message":""}""".Length;
-        var reply = $$"""{"code":0,"message":"{{new string('x', padding)}}"}""";
-        Hosts.Script("submit", 200, reply);
-        Hosts.Script("submit", 200, reply);
-        var outcomes = new List<(string?, int?)>();
+        Hosts.Script("submit", 200, $$"""{"code":0,"message":"{{new string('x', padding)}}"}""");
+        var outcomes = new List<(string?, long, int?)>();
         PlatformApi.Feedback.Submit.Post(
-            new() { ["content"] = "hello" }, (text, _, answer) => outcomes.Add((text, answer?.message?.Length)));
+            new() { ["content"] = "hello" },
+            (text, meta, answer) => outcomes.Add((text, meta.Status, answer?.message?.Length)));
         Settle();
 
-        Assert.Equal([(error, error is null ? padding : null)], outcomes);
+        Assert.Equal([(error, 200, error is null ? padding : null)], outcomes);
+        Assert.Equal(["primary"], Hosts.RequestsTo("submit").Select(request => request.Host));
+    }
+
+    // Past the limit only the page is dropped: its status is told, and decides on a second attempt as a short page's
+    // does.
+    [Theory]
+    [InlineData(500, "The server could not answer (error 500). Please try again later.", 500, "primary")]
+    [InlineData(404, null, 200, "primary backup")]
+    public void A_long_error_page_keeps_its_status(int status, string? error, long told, string hostsAsked)
+    {
+        Start();
+        Hosts.Script("submit", status, new string('x', 70_000));
+        var outcomes = new List<(string?, long)>();
+        PlatformApi.Feedback.Submit.Post(
+            new() { ["content"] = "hello" }, (text, meta, _) => outcomes.Add((text, meta.Status)));
+        Settle();
+
+        Assert.Equal([(error, told)], outcomes);
+        Assert.Equal(hostsAsked.Split(' '), Hosts.RequestsTo("submit").Select(request => request.Host));
+        Assert.EndsWith($"\n(longer than {PlatformApi.LargestReply:N0} bytes, dropped)", Game.Problems[0]);
     }
 
     // The module's own time-out is the longer by far, so it is the limit that ends either.

@@ -44,8 +44,8 @@ public sealed class WebRequest
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
 
     /// <summary>
-    /// A longer body, counted as it is inflated, fails the request as soon as it has come that far, as an
-    /// <see cref="WebResponse.InvalidResponse"/>.
+    /// A longer body, counted as it is inflated, is dropped as soon as it has come that far. The response keeps its
+    /// status, with the error of a refusal, or else <see cref="WebResponse.InvalidResponse"/>.
     /// </summary>
     public int MaxBodyLength { get; set; } = DefaultMaxBodyLength;
 
@@ -83,9 +83,7 @@ public sealed class WebRequest
         // socket error, for one.
         catch (Exception error)
         {
-            var (detail, cause) = (Chain(error, link => $"{link.GetType().Name}: {link.Message}"),
-                Chain(error, link => link.GetType().Name));
-            return WebResponse.Failure(Describe(error), detail) with { Cause = cause };
+            return ExplainedBy(WebResponse.Failure(Describe(error)), error);
         }
     }
 
@@ -112,6 +110,12 @@ public sealed class WebRequest
         _ => WebResponse.Failed,
     };
 
+    private static WebResponse ExplainedBy(WebResponse response, Exception error) => response with
+    {
+        Detail = Chain(error, link => $"{link.GetType().Name}: {link.Message}"),
+        Cause = Chain(error, link => link.GetType().Name),
+    };
+
     // Each exception of the chain, outermost first.
     private static string Chain(Exception error, Func<Exception, string> describe)
     {
@@ -134,9 +138,20 @@ public sealed class WebRequest
         }
 
         using var response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancellation);
-        await response.Content.LoadIntoBufferAsync(MaxBodyLength, cancellation);
-        var body = await response.Content.ReadAsByteArrayAsync(cancellation);
         var status = (int)response.StatusCode;
-        return new(status, body, status >= 400 ? $"HTTP/{response.Version} {status} {response.ReasonPhrase}" : null);
+        var refusal = status >= 400 ? $"HTTP/{response.Version} {status} {response.ReasonPhrase}" : null;
+        try
+        {
+            await response.Content.LoadIntoBufferAsync(MaxBodyLength, cancellation);
+        }
+        catch (HttpRequestException tooLong)
+            when (tooLong.HttpRequestError == HttpRequestError.ConfigurationLimitExceeded)
+        {
+            // The answer has come, so its status stands for it: a caller decides on a refusal by it as on a short one.
+            var dropped = new WebResponse(status, [], refusal ?? WebResponse.InvalidResponse) { IsBodyDropped = true };
+            return ExplainedBy(dropped, tooLong);
+        }
+
+        return new(status, await response.Content.ReadAsByteArrayAsync(cancellation), refusal);
     }
 }

@@ -1,7 +1,7 @@
 namespace Pelloran.Engine;
 
 /// <summary>How a <see cref="WebRequest"/> ended.</summary>
-/// <param name="Status">The HTTP status, or 0 when no whole answer came.</param>
+/// <param name="Status">The HTTP status, or 0 when no answer came.</param>
 /// <param name="Error">What went wrong, or null after a success.</param>
 public sealed record WebResponse(int Status, byte[] Body, string? Error)
 {
@@ -17,8 +17,8 @@ public sealed record WebResponse(int Status, byte[] Body, string? Error)
     public const string InvalidHeader = "Invalid header";
 
     /// <summary>
-    /// Every <see cref="Error"/> of a failure without a status. They are fixed, so that a message table can translate
-    /// them, and none of them quotes what the other end sent.
+    /// Every <see cref="Error"/> of a failure without a status, and of a body dropped without a refusal. They are
+    /// fixed, so that a message table can translate them, and none of them quotes what the other end sent.
     /// </summary>
     public static readonly IReadOnlySet<string> Failures = new HashSet<string>(
         [CannotConnect, ConnectionLost, TimedOut, Aborted, NotSecure, ProxyRefused, InvalidResponse, Failed,
@@ -33,7 +33,10 @@ public sealed record WebResponse(int Status, byte[] Body, string? Error)
     /// </summary>
     public string? Cause { get; init; }
 
-    /// <summary>No whole answer came: a bad address, no connection, or the time ran out.</summary>
+    /// <summary>The body passed <see cref="WebRequest.MaxBodyLength"/>; what had come of it is gone.</summary>
+    public bool IsBodyDropped { get; init; }
+
+    /// <summary>No answer came: a bad address, no connection, the time ran out, or the headers made no sense.</summary>
     public bool IsNetworkError => Status == 0;
 
     public string Text => Utf8.Decode(Body);

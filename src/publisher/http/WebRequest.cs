@@ -99,13 +99,13 @@ internal sealed class WebRequest<T>(string path) where T : Response
     }
 
     /// <summary>
-    /// What the player is told. The failures of the network have fixed texts that the tables translate, and any other
-    /// text is told as one; an HTTP status is told in the player's language. The log and the status record keep the
-    /// protocol's words.
+    /// What the player is told. The failures of the network, and a reply too long to read, have fixed texts that the
+    /// tables translate, and any other text is told as one; an HTTP status is told in the player's language. The log
+    /// and the status record keep the protocol's words.
     /// </summary>
     private static string? ErrorTextOf(WebResponse response, T? reply) => response switch
     {
-        { IsNetworkError: true, Error: { } error } when WebResponse.Failures.Contains(error) => error,
+        { Error: { } error } when WebResponse.Failures.Contains(error) => error,
         { IsNetworkError: true } => WebResponse.Failed,
         { Error: not null } => SdkManager.Localize.GetText(Response.HttpStatus, response.Status),
         _ => reply?.Refusal,
@@ -135,6 +135,8 @@ internal sealed class WebRequest<T>(string path) where T : Response
         var (said, page) = carriesSecret
             ? (OwnWordsFor(response), $"({response.Body.Length:N0} bytes withheld)")
             : (response.LogText, LogQuote.Of(response.Text));
+        if (response.IsBodyDropped)
+            page = $"(longer than {PlatformApi.LargestReply:N0} bytes, dropped)";
         Log.Error(response.IsNetworkError
             ? $"{Ip} url: {request.Url} {said}"
             : $"url: {request.Url} {response.Status} {said}\n{page}");

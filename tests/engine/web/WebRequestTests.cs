@@ -86,27 +86,30 @@ public sealed class WebRequestTests : IDisposable
         Assert.Matches("^[A-Za-z]+( <- [A-Za-z]+)*$", response.Cause);
     }
 
-    // Counted as it arrives, after inflating, so one byte past the limit fails as surely compressed as plain.
+    // Counted as it arrives, after inflating, so one byte past the limit fails as surely compressed as plain. Only the
+    // body is dropped: the status stays, and so does the error of a refusal.
     [Theory]
-    [InlineData(0, false, null)]
-    [InlineData(1, false, "Invalid response")]
-    [InlineData(0, true, null)]
-    [InlineData(1, true, "Invalid response")]
+    [InlineData(200, 0, false, null)]
+    [InlineData(200, 1, false, "Invalid response")]
+    [InlineData(200, 0, true, null)]
+    [InlineData(200, 1, true, "Invalid response")]
+    [InlineData(500, 1, false, "HTTP/1.1 500 Internal Server Error")]
+    [InlineData(404, 1, true, "HTTP/1.1 404 Not Found")]
     public async Task A_body_as_long_as_the_default_limit_arrives_and_a_longer_one_fails(
-        int over, bool compressed, string? error)
+        int status, int over, bool compressed, string? error)
     {
         var length = WebRequest.DefaultMaxBodyLength + over;
         using var server = new TestResourceServer
         {
             Intercept = context => compressed
-                ? TestResourceServer.Inflating(context, length)
-                : TestResourceServer.Answer(context, 200, new byte[length]),
+                ? TestResourceServer.Inflating(context, length, status)
+                : TestResourceServer.Answer(context, status, new byte[length]),
         };
 
         var response = await WebRequest.Get(server.Url).SendAsync();
 
-        Assert.Equal(error, response.Error);
-        Assert.Equal(error is null ? length : 0, response.Body.Length);
+        Assert.Equal((status, error), (response.Status, response.Error));
+        Assert.Equal(over == 0 ? length : 0, response.Body.Length);
     }
 
     // A thousand megabytes packed into one, or a body without end: the limit ends either long before the time does.
@@ -122,7 +125,7 @@ public sealed class WebRequestTests : IDisposable
         WebResponse? response = null;
         var growth = ProcessMemory.PeakGrowthDuring(() => response = request.SendAsync().GetAwaiter().GetResult());
 
-        Assert.Equal((0, "Invalid response"), (response!.Status, response.Error));
+        Assert.Equal((200, "Invalid response"), (response!.Status, response.Error));
         Assert.InRange(growth, 0, 4 * WebRequest.DefaultMaxBodyLength);
     }
 

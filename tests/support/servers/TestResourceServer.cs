@@ -40,10 +40,10 @@ public sealed class TestResourceServer : IDisposable
     }
 
     /// <summary>A gzip body that inflates to as many zeros as asked, with its encoding declared.</summary>
-    public static Task Inflating(HttpContext context, long length)
+    public static Task Inflating(HttpContext context, long length, int status = 200)
     {
         context.Response.Headers.ContentEncoding = "gzip";
-        return Answer(context, 200, Compressed.GetOrAdd(length, Gzip));
+        return Answer(context, status, Compressed.GetOrAdd(length, Gzip));
     }
 
     /// <summary>Answers every request with a small gzip body that inflates to a gigabyte, or an endless one.</summary>
