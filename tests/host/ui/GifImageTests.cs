@@ -144,15 +144,24 @@ public sealed class GifImageTests : WidgetFixture
     [Fact]
     public void A_server_that_trickles_its_answer_is_given_up_on_in_time()
     {
+        var usual = GifImage.LongestLoad;
         GifImage.LongestLoad = TimeSpan.FromMilliseconds(200);
-        using var server = new RawServer("HTTP/1.1 200 OK\r\nContent-Length: 2\r\n\r\nhi")
+        try
         {
-            Trickle = TimeSpan.FromMilliseconds(50),
-        };
-        _gif.SetGifFromUrl($"{server.Host}/picture");
-        Game.RunUntil(() => _gif.nowState != GifImage.State.Loading, frameTime: 0);
+            using var server = new RawServer("HTTP/1.1 200 OK\r\nContent-Length: 2\r\n\r\nhi")
+            {
+                Trickle = TimeSpan.FromMilliseconds(50),
+            };
+            _gif.SetGifFromUrl($"{server.Host}/picture");
+            Game.RunUntil(() => _gif.nowState != GifImage.State.Loading, frameTime: 0);
 
-        Assert.Equal(1, Game.TimesLogged("File load error.\nRequest timeout"));
+            Assert.Equal(1, Game.TimesLogged("File load error.\nRequest timeout"));
+        }
+        finally
+        {
+            // The limit belongs to the process, and a failing test must not shorten it for the next.
+            GifImage.LongestLoad = usual;
+        }
     }
 
     [Fact]

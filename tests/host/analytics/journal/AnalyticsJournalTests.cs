@@ -147,10 +147,10 @@ public sealed class AnalyticsJournalTests : IDisposable
         Assert.Equal(["Before", "After"], CallsIn(disk[AnalyticsJournal.FileName]));
     }
 
+    public static TheoryData<int> Seeds => new(Enumerable.Range(0, 51));
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(Seeds))]
     public void Through_cuts_full_disks_and_restarts_every_line_stays_whole_and_none_is_lost(int seed)
     {
         using var disk = SmallDisk.TryMount(out var refusal);
@@ -204,7 +204,7 @@ public sealed class AnalyticsJournalTests : IDisposable
 
             // Each piece set aside on its own line; once there is room again, every one whole.
             var setAside = File.Exists(damagedPath) ? File.ReadAllText(damagedPath).Split('\n')[..^1] : [];
-            Assert.All(setAside, line => Assert.Equal(0, line.LastIndexOf(RecordStart, StringComparison.Ordinal)));
+            Assert.All(setAside, line => Assert.True(IsOnePiece(line), $"Not one piece of a record: {line}"));
             if (hadRoom)
             {
                 Assert.Empty(tails.Except(setAside));
@@ -220,6 +220,14 @@ public sealed class AnalyticsJournalTests : IDisposable
             }
         }
     }
+
+    // The beginning of one record, however short: a full disk may have let through only its first few characters.
+    // Its brace is the only one a record of these tests holds, so a second one would begin another.
+    private static bool IsOnePiece(string line) =>
+        line != ""
+        && (line.StartsWith(RecordStart, StringComparison.Ordinal)
+            || RecordStart.StartsWith(line, StringComparison.Ordinal))
+        && line.IndexOf('{', 1) < 0;
 
     private static string Record(string call) =>
         $$"""{"time":"2024-05-01T10:00:00.0000000+00:00","backEnd":"test","call":"{{call}}","arguments":[]}""";
