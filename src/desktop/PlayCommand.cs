@@ -22,7 +22,12 @@ internal sealed class PlayCommand : RootCommand
         new("--data") { Description = "The persistent folder; by default the user's usual place." };
 
     private readonly Option<Vector2?> _size =
-        new("--size") { Description = "The screen's size in pixels.", HelpName = "WxH", CustomParser = ParseSize };
+        new("--size")
+        {
+            Description = "The screen's size in pixels; by default 1280x720, or smaller to fit the display.",
+            HelpName = "WxH",
+            CustomParser = ParseSize,
+        };
 
     private readonly Option<bool> _headless = new("--headless") { Description = "Run without display or sound." };
     private readonly Option<uint?> _frames = new("--frames") { Description = "Quit after this many frames." };
