@@ -2,7 +2,9 @@
 # allowed, and otherwise says which they are.
 
 TEXT_PACKAGES=(libfontconfig1 fonts-dejavu-core fonts-wqy-microhei)
-WINDOW_PACKAGES=(libx11-6 libxext6 libxcursor1 libxi6 libxrandr2 libxfixes3 libgl1 libgl1-mesa-dri)
+# The desktop's alerts are drawn by the X server in its own fonts. A character needs a font of the first encoding
+# that holds it, Japanese, Korean or Chinese, or it shows as Latin letters: the standard fonts have all three.
+WINDOW_PACKAGES=(libx11-6 libxext6 libxcursor1 libxi6 libxrandr2 libxfixes3 libgl1 libgl1-mesa-dri xfonts-base)
 TEST_PACKAGES=(xvfb xdotool openssl)
 
 need() {

@@ -216,13 +216,12 @@ public sealed class ProgramTests : IDisposable
 
         using var display = new VirtualDisplay();
         using var second = display.Play(_folders);
-        second.WaitUntil(() => display.Shows(new SKRectI(600, 230, 680, 280), IsLight), "show an alert");
+        var alert = AwaitAlertWholeOnScreen(display, second, "The game cannot start", screenshot: null);
 
-        display.Click(640, 267);
+        // Its one button sits in the middle of its foot.
+        display.Click(alert.MidX, alert.Bottom - 22);
         Assert.Equal(1, second.WaitForExit());
         Assert.Contains($"data folder {_folder["data"]} is in use", second.Output);
-
-        static bool IsLight(SKColor color) => color is { Red: > 180, Green: > 180, Blue: > 180 };
     }
 
     [Theory]
@@ -306,7 +305,8 @@ public sealed class ProgramTests : IDisposable
     [Theory]
     [InlineData(1024, 768)]
     [InlineData(1280, 800)]
-    public void An_alert_over_a_window_that_runs_off_the_screen_lies_on_the_screen(int width, int height)
+    public void An_alert_over_a_window_that_runs_off_the_screen_lies_on_the_screen_and_draws_its_chinese(
+        int width, int height)
     {
         const string AsksOnSpace = """
             return { OnServiceUpdate = function()
@@ -314,25 +314,47 @@ public sealed class ProgramTests : IDisposable
             end }
             """;
         TestContent.PackInto(_folder["app"], ("lua/Service/MainService.lua", AsksOnSpace));
-        using var display = new VirtualDisplay(new SKSizeI(width, height));
-        using var game = display.PlayAsPlayer(_folders);
-        game.WaitForLine("after LuaService");
+        var size = new SKSizeI(width, height);
+        using var display = new VirtualDisplay(size);
+        using var fontless = new VirtualDisplay(size, hasFonts: false);
+        using var game = AskToClearData(display, _folder["data"]);
+        using var garbling = AskToClearData(fontless, _folder["data without fonts"]);
 
-        display.Drive("search", "--name", "Pelloran", "windowmove", width / 2, height / 3);
-        display.Drive("mousemove", width * 3 / 4, height * 2 / 3, "key", "space");
-        AwaitAlertWholeOnScreen(display, game, "提示", $"alert-beside-a-moved-window-{width}x{height}");
+        var alert = AwaitAlertWholeOnScreen(display, game, "提示", $"alert-beside-a-moved-window-{width}x{height}");
+        var garbled = AwaitAlertWholeOnScreen(fontless, garbling, "提示", screenshot: null);
+
+        // Where the server has no font for the characters' encoding the box draws their bytes as Latin letters; the
+        // box would then look as it does on a server with none but its built-in fonts.
+        Assert.False(
+            display.PixelsIn(alert).SequenceEqual(fontless.PixelsIn(garbled)),
+            "The alert draws its Chinese as a server with only its built-in fonts does.");
+
+        RunningProgram AskToClearData(VirtualDisplay on, string data)
+        {
+            var asking = on.PlayAsPlayer("--app", _folder["app"], "--data", data);
+            asking.WaitForLine("after LuaService");
+            on.Drive("search", "--name", "Pelloran", "windowmove", width / 2, height / 3);
+            on.Drive("mousemove", width * 3 / 4, height * 2 / 3, "key", "space");
+            return asking;
+        }
     }
 
     // Keeps a picture of the screen with the alert up, to be looked at.
     private static SKRectI AwaitAlertWholeOnScreen(
-        VirtualDisplay display, RunningProgram game, string title, string screenshot)
+        VirtualDisplay display, RunningProgram game, string title, string? screenshot)
     {
         SKRectI? alert = null;
         game.WaitUntil(() => (alert = display.WindowNamed(title)) is not null, "show the alert");
-        display.SaveScreenshot(screenshot);
+
+        // The box is drawn out of sight and shown whole, so once its message line has ink it is all there.
         var (width, height) = (display.Size.Width, display.Size.Height);
+        var message = SKRectI.Intersect(SKRectI.Create(width, height), alert!.Value with { Bottom = alert.Value.Top + 30 });
+        game.WaitUntil(() => display.Shows(message, color => color.Red < 64), "draw the alert's message");
+        if (screenshot is not null)
+            display.SaveScreenshot(screenshot);
+
         Assert.True(
-            SKRectI.Create(width, height).Contains(alert!.Value),
+            SKRectI.Create(width, height).Contains(alert.Value),
             $"The alert, at {alert}, does not fit a screen of {width}x{height}.");
         return alert.Value;
     }

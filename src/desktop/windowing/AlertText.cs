@@ -7,8 +7,8 @@ namespace Pelloran.Desktop.Windowing;
 internal static class AlertText
 {
     /// <summary>
-    /// Characters a line. The box's font on a bare X server takes 6 pixels a character, so a line is some 500 pixels
-    /// and the box 24 more: a 1024-pixel screen holds it with room for a font twice as wide.
+    /// Characters a line. The box's font takes 9 pixels a character with the standard X fonts (6 on a bare X server),
+    /// so a line is at most 720 pixels and the box with its icon some 790: a 1024-pixel screen holds it.
     /// </summary>
     public const int LineLength = 80;
 

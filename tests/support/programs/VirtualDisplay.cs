@@ -23,13 +23,17 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     /// <param name="size">The screen's size, for a test of what fits on a screen other than the usual one.</param>
-    public VirtualDisplay(SKSizeI size, bool hasOpenGl = true)
+    /// <param name="hasFonts">
+    /// False leaves the server only the fonts built into it, as on a machine where no X font is installed.
+    /// </param>
+    public VirtualDisplay(SKSizeI size, bool hasOpenGl = true, bool hasFonts = true)
     {
         Size = size;
         string[] arguments =
         [
             "-displayfd", "1", "-nolisten", "tcp", "-noreset", "-nocursor", "-fbdir", _folder.Path,
             "-screen", "0", $"{size.Width}x{size.Height}x24", hasOpenGl ? "+extension" : "-extension", "GLX",
+            .. hasFonts ? Array.Empty<string>() : ["-fp", "built-ins"],
         ];
         _server = new RunningProgram("Xvfb", arguments);
         _server.WaitUntil(() => Number() is not null, "open a display");
@@ -82,6 +86,14 @@ public sealed class VirtualDisplay : IDisposable
     {
         using var screen = Look();
         return $"#{(uint)screen.GetPixel(x, y) & 0xFFFFFF:X6}";
+    }
+
+    /// <summary>The pixels of an area of the screen, row by row.</summary>
+    public uint[] PixelsIn(SKRectI area)
+    {
+        using var screen = Look();
+        return [.. Enumerable.Range(0, area.Width * area.Height)
+            .Select(at => (uint)screen.GetPixel(area.Left + at % area.Width, area.Top + at / area.Width))];
     }
 
     /// <summary>Whether any pixel of an area of the screen is as asked.</summary>
