@@ -103,6 +103,7 @@ public sealed class PlatformApiTests : PublisherTest
 
         Assert.Equal([(error, 200, error is null ? padding : null)], outcomes);
         Assert.Equal(["primary"], Hosts.RequestsTo("submit").Select(request => request.Host));
+        Assert.False(PlatformApi.UseBackup);
     }
 
     // Past the limit only the page is dropped: its status is told, and decides on a second attempt as a short page's

@@ -131,7 +131,9 @@ internal sealed class WebRequest<T>(string path) where T : Response
     /// </summary>
     private static void FailOver(WebRequest request, WebResponse response, bool carriesSecret)
     {
-        PlatformApi.SwitchApiHost();
+        // The host answered, and a reply of its too long to read is no reason to leave it.
+        if (response is not { IsBodyDropped: true, Status: < 400 })
+            PlatformApi.SwitchApiHost();
         var (said, page) = carriesSecret
             ? (OwnWordsFor(response), $"({response.Body.Length:N0} bytes withheld)")
             : (response.LogText, LogQuote.Of(response.Text));
