@@ -116,7 +116,7 @@ public class Downloader
         if (resp is not { IsSuccess: true })
             req.Abort();
         else if (downloadMap.TryGetValue(req.Url, out var transfer))
-            Append(transfer, dataFragment.AsSpan(0, dataFragmentLength));
+            AppendOrAbort(req, transfer, dataFragment.AsSpan(0, dataFragmentLength));
         else
             Log.Error($"OnStreamingData not found:{LogQuote.Of(req.Url)}");
 
@@ -327,9 +327,24 @@ public class Downloader
         return !_isCancelled;
     }
 
-    private void Append(Transfer transfer, ReadOnlySpan<byte> fragment)
+    /// <summary>
+    /// Writes a fragment, unless it would take the file past its declared size: a server that sends more than the list
+    /// declares would write past the room held for it, so its request is aborted there, and the file, which cannot
+    /// complete, is deleted as it is closed.
+    /// </summary>
+    private void AppendOrAbort(StreamingRequest request, Transfer transfer, ReadOnlySpan<byte> fragment)
     {
+        if (transfer.IsOversized)
+            return;
+
         var stream = transfer.OpenStream();
+        if (transfer.Task.Size > 0 && stream.Length + fragment.Length > transfer.Task.Size)
+        {
+            transfer.IsOversized = true;
+            request.Abort();
+            return;
+        }
+
         OnDownloadProgressChanged(transfer.Task.LocalPath, fragment.Length);
         stream.Write(fragment);
         transfer.Room?.Written(fragment.Length);
@@ -351,7 +366,14 @@ public class Downloader
     {
         transfer.TakeRoom()?.Dispose();
         if (transfer.TakeStream() is { } stream)
-            _closeFileTasks.Add(CloseFile(stream, md5: null, filePath: null, url: null));
+            _closeFileTasks.Add(CloseThenDeleteIfOversized(transfer, stream));
+    }
+
+    private async Task CloseThenDeleteIfOversized(Transfer transfer, FileStream stream)
+    {
+        await CloseFile(stream, md5: null, filePath: null, url: null);
+        if (transfer.IsOversized)
+            TryDelete(transfer.Task.LocalPath);
     }
 
     private void CountFailure(StreamingRequest request)
@@ -385,6 +407,9 @@ public class Downloader
 
         /// <summary>The room that the file still needs, from before its first byte until it is unpacked.</summary>
         public DiskRoom.Reservation? Room { get; set; }
+
+        /// <summary>Whether the server has sent more than the declared size, so that the file cannot complete.</summary>
+        public bool IsOversized { get; set; }
 
         public FileStream OpenStream() => _stream ??= OpenToAppend(Task.LocalPath);
 
