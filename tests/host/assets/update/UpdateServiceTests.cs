@@ -211,12 +211,21 @@ public sealed class UpdateServiceTests : IDisposable
     [Fact]
     public void A_patch_list_ten_times_as_long_holds_its_longest_frame_about_ten_times_as_long()
     {
-        // The shortest of a few, so that a busy machine taking a frame away does not count.
-        var (some, many) = (Shortest(4_000), Shortest(40_000));
+        // Time, not work, is what is measured here, since the queue takes no comparer to count through; so a busy
+        // machine must not decide it. A first round warms the code up, each round measures both lengths one after the
+        // other, so that a slow spell meets them both, and the shortest of each length stands. A replace that grows
+        // with the square comes out near a hundred, far above the bound, and a linear one near ten.
+        LongestFrameOfCheck(4_000);
+        var rounds = Enumerable.Range(0, 5).Select(_ => (Some: Quiet(4_000), Many: Quiet(40_000))).ToList();
 
-        Assert.InRange(many / some, 0, 30);
+        Assert.InRange(rounds.Min(round => round.Many) / rounds.Min(round => round.Some), 0, 40);
 
-        double Shortest(int lines) => Enumerable.Range(0, 3).Min(_ => LongestFrameOfCheck(lines));
+        double Quiet(int lines)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            return LongestFrameOfCheck(lines);
+        }
     }
 
     [Theory]
