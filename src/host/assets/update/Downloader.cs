@@ -378,10 +378,11 @@ public class Downloader
 
     private void CountFailure(StreamingRequest request)
     {
+        // The server's failure, told in one line: a stack would show only the code that noticed it.
         if (request.State == StreamingState.Aborted)
-            Log.Warning($"Request Aborted!{LogQuote.Of(request.Url)}");
+            Log.OutsideWarning($"Request Aborted!{LogQuote.Of(request.Url)}");
         else if (request.State == StreamingState.Failed)
-            Log.Warning($"Request Error!{LogQuote.Of(request.Url)}");
+            Log.OutsideWarning($"Request Error!{LogQuote.Of(request.Url)}");
 
         if (++_errorFileCount >= ERROR_COUNT_LIMIT)
             AbortRequests();

@@ -61,7 +61,8 @@ public sealed class DownloaderTests : IDisposable
 
         Assert.True(Download());
         Assert.Equal(["/a.patch", $"/a.patch bytes={Half}-"], _server.Requests);
-        Assert.Equal(1, _game.TimesLogged($"Request Error!{_server.Url}a.patch"));
+        var failure = Assert.Single(_game.Log, entry => entry.Text.Contains($"Request Error!{_server.Url}a.patch"));
+        Assert.Null(failure.Trace);
         AssertUnpacked("a");
 
         async Task CutInTheMiddle(HttpContext context)
