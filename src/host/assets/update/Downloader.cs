@@ -338,7 +338,8 @@ public class Downloader
             return;
 
         var stream = transfer.OpenStream();
-        if (transfer.Task.Size > 0 && stream.Length + fragment.Length > transfer.Task.Size)
+        // The stream appends, so its position is the file's length, and is known without asking the system.
+        if (transfer.Task.Size > 0 && stream.Position + fragment.Length > transfer.Task.Size)
         {
             transfer.IsOversized = true;
             request.Abort();
