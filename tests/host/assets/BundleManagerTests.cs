@@ -227,7 +227,7 @@ public class BundleManagerTests
     public void A_bundle_that_is_not_there_is_told_with_the_places_it_was_looked_for()
     {
         using var game = TestGame.Start(("bundles/a/a.txt", "in a"));
-        var places = $"There is no such file at {Util.AppContentPath}AssetBundles/mine or {Util.DataPath}/AssetBundles/mine;"
+        var places = $"There is no such file at {Util.AppContentPath}AssetBundles/mine or {Util.DataPath}AssetBundles/mine;"
                      + " the pack makes a bundle of each folder in bundles/.";
 
         Assert.Null(Load<TextAsset>(game, "mine", "words"));

@@ -386,8 +386,9 @@ public sealed class BundleManager : Component
 
     private static string PackageLocationOf(string name) => $"{Util.AppContentPath}{BundleManifest.BundleName}/{name}";
 
+    // As a developer would write the path, without the doubled separator that the address may hold.
     private static string DataLocationOf(string name) =>
-        WithoutScheme(WithSlash(GetAssetBundleBaseDownloadingURL(name)) + name);
+        Path.GetFullPath(WithoutScheme(WithSlash(GetAssetBundleBaseDownloadingURL(name)) + name));
 
     private static string WithoutScheme(string location) =>
         location.StartsWith(FileScheme, StringComparison.Ordinal) ? location[FileScheme.Length..] : location;
